@@ -1,0 +1,441 @@
+using System.Diagnostics;
+
+namespace Veltrano.Engine;
+
+/// <summary>
+/// One running world: its objects, clock, scheduler and modules. The static facades
+/// (<c>Time</c>, <c>Input</c>, <c>Physics2D</c>, …) forward to <see cref="Current"/>.
+/// </summary>
+public sealed partial class GameEngine : IDisposable
+{
+    /// <summary>A frame longer than this is counted as this long, so a stall does not run a flood of physics steps.</summary>
+    public const double MaximumDeltaTime = 1.0 / 3.0;
+
+    private static GameEngine? _current;
+
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<EngineModule> _modules = new();
+    private readonly Dictionary<Type, EngineModule> _moduleByType = new();
+    private readonly List<Object> _destroyQueue = new();
+    private readonly List<(Object obj, double at)> _timedDestroys = new();
+    private readonly Stopwatch _realClock = Stopwatch.StartNew();
+    private double _accumulator;
+    private bool _behavioursDirty;
+
+    public GameEngine()
+    {
+        Scheduler = new Scheduler(this);
+        _current = this;
+    }
+
+    /// <summary>The engine game code is running in, or null between tests.</summary>
+    public static GameEngine? Current => _current;
+
+    internal static GameEngine Require() => _current ?? throw new InvalidOperationException("No engine is running: create a GameEngine (or a host) first.");
+
+    internal Scheduler Scheduler { get; }
+
+    /// <summary>When true, exceptions from behaviours propagate (tests want to see them); otherwise they are logged and the frame goes on.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    // ---- clock ----
+
+    public double SceneTime { get; private set; }
+
+    public float DeltaTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    public float TimeScale { get; set; } = 1f;
+
+    public double FixedTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    public long FixedStepCount { get; private set; }
+
+    public bool InFixedStep { get; private set; }
+
+    /// <summary>Where real time comes from; headless hosts use the simulated clock so runs repeat exactly.</summary>
+    public Func<double>? RealTimeSource { get; set; }
+
+    public double RealtimeSinceStartup => RealTimeSource?.Invoke() ?? _realClock.Elapsed.TotalSeconds;
+
+    /// <summary>Makes this engine the one the facades talk to.</summary>
+    public void MakeCurrent() => _current = this;
+
+    // ---- modules ----
+
+    public T GetModule<T>() where T : EngineModule, new()
+    {
+        if (_moduleByType.TryGetValue(typeof(T), out var m))
+        {
+            return (T)m;
+        }
+        var module = new T();
+        AddModule(module);
+        return module;
+    }
+
+    public T? FindModule<T>() where T : EngineModule
+    {
+        foreach (var m in _modules)
+        {
+            if (m is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Installs a module instance (a host uses this to pick window or null backends).</summary>
+    public void AddModule(EngineModule module)
+    {
+        ArgumentNullException.ThrowIfNull(module);
+        var type = module.GetType();
+        for (var t = type; t is not null && t != typeof(EngineModule); t = t.BaseType)
+        {
+            _moduleByType[t] = module;
+        }
+        module.Engine = this;
+        _modules.Add(module);
+        _modules.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        module.OnAttach();
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/>.</summary>
+    public void Frame(double frameSeconds)
+    {
+        _current = this;
+        double dt = Math.Clamp(frameSeconds, 0.0, MaximumDeltaTime);
+        FrameCount++;
+        UnscaledDeltaTime = (float)dt;
+        DeltaTime = (float)(dt * TimeScale);
+        SceneTime += dt * TimeScale;
+
+        // 1. input
+        for (int i = 0; i < _modules.Count; i++)
+        {
+            _modules[i].OnPoll();
+        }
+
+        // 2. Start
+        RunStarts();
+
+        // 3. fixed steps
+        _accumulator += dt * TimeScale;
+        double step = FixedDeltaTime;
+        while (_accumulator + 1e-9 >= step)
+        {
+            _accumulator -= step;
+            FixedStep((float)step);
+        }
+        DeltaTime = (float)(dt * TimeScale);
+
+        // 4. Update, coroutines and delayed calls, LateUpdate
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b._started && b.isActiveAndEnabled)
+            {
+                Call(b, static x => x.Update());
+            }
+        }
+        Scheduler.RunFrameWaits();
+        count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b._started && b.isActiveAndEnabled)
+            {
+                Call(b, static x => x.LateUpdate());
+            }
+        }
+
+        // 5. draw
+        for (int i = 0; i < _modules.Count; i++)
+        {
+            _modules[i].OnDraw();
+        }
+
+        // 6. end of frame
+        Scheduler.RunEndOfFrameWaits();
+        FlushDestroys();
+        Scheduler.Compact();
+        CompactBehaviours();
+        for (int i = 0; i < _modules.Count; i++)
+        {
+            _modules[i].OnFrameEnd();
+        }
+    }
+
+    private void RunStarts()
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b._started && b.isActiveAndEnabled)
+            {
+                b._started = true;
+                Call(b, static x => x.Start());
+            }
+        }
+    }
+
+    private void FixedStep(float dt)
+    {
+        InFixedStep = true;
+        DeltaTime = dt;
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b._started && b.isActiveAndEnabled)
+            {
+                Call(b, static x => x.FixedUpdate());
+            }
+        }
+        for (int i = 0; i < _modules.Count; i++)
+        {
+            _modules[i].OnFixedStep(dt);
+        }
+        FixedTime += dt;
+        FixedStepCount++;
+        InFixedStep = false;
+        Scheduler.RunFixedWaits();
+    }
+
+    /// <summary>Calls a lifecycle method, keeping one behaviour's fault from stopping the frame.</summary>
+    internal void Call(Behaviour b, Action<Behaviour> method)
+    {
+        try
+        {
+            method(b);
+        }
+        catch (Exception e) when (!RethrowExceptions)
+        {
+            Debug.LogException(e);
+        }
+    }
+
+    /// <summary>Calls <paramref name="action"/> on <paramref name="b"/> with the same fault handling as lifecycle calls.</summary>
+    public void Call<TArg>(Behaviour b, TArg arg, Action<Behaviour, TArg> method)
+    {
+        try
+        {
+            method(b, arg);
+        }
+        catch (Exception e) when (!RethrowExceptions)
+        {
+            Debug.LogException(e);
+        }
+    }
+
+    internal void ReportException(Exception e)
+    {
+        if (RethrowExceptions)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        }
+        Debug.LogException(e);
+    }
+
+    // ---- objects ----
+
+    internal void Register(Behaviour b) => _behaviours.Add(b);
+
+    internal void AddRoot(GameObject go) => _roots.Add(go);
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
+
+    /// <summary>The objects at the top of the scene, in creation order.</summary>
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    internal void QueueDestroy(Object obj, float t)
+    {
+        if (t > 0f)
+        {
+            _timedDestroys.Add((obj, SceneTime + t));
+            return;
+        }
+        if (!obj._destroyQueued)
+        {
+            obj._destroyQueued = true;
+            _destroyQueue.Add(obj);
+        }
+    }
+
+    private void FlushDestroys()
+    {
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (SceneTime + 1e-9 >= _timedDestroys[i].at)
+            {
+                QueueDestroy(_timedDestroys[i].obj, 0f);
+                _timedDestroys.RemoveAt(i);
+            }
+        }
+        // Index loop: OnDestroy may queue more.
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var o = _destroyQueue[i];
+            if (!o._destroyed)
+            {
+                o.DestroyNow();
+            }
+            _behavioursDirty = true;
+        }
+        _destroyQueue.Clear();
+    }
+
+    private void CompactBehaviours()
+    {
+        if (!_behavioursDirty && _behaviours.Count < 64)
+        {
+            return;
+        }
+        _behavioursDirty = false;
+        _behaviours.RemoveAll(static b => b._destroyed);
+    }
+
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : Component
+    {
+        foreach (var root in _roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    internal void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : Component
+    {
+        foreach (var root in _roots)
+        {
+            root.CollectInChildren(into, includeInactive);
+        }
+    }
+
+    internal GameObject? FindByName(string name)
+    {
+        if (name.Contains('/'))
+        {
+            var slash = name.IndexOf('/');
+            var rootName = name[..slash];
+            foreach (var r in _roots)
+            {
+                if (r.name == rootName && r.activeInHierarchy)
+                {
+                    var t = r.transform.Find(name[(slash + 1)..]);
+                    if (t is not null && t.gameObject.activeInHierarchy)
+                    {
+                        return t.gameObject;
+                    }
+                }
+            }
+            return null;
+        }
+        foreach (var r in _roots)
+        {
+            var found = FindIn(r, go => go.name == name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    internal GameObject? FindByTag(string tag)
+    {
+        foreach (var r in _roots)
+        {
+            var found = FindIn(r, go => go.tag == tag);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    internal GameObject[] FindAllByTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var r in _roots)
+        {
+            CollectIn(r, go => go.tag == tag, list);
+        }
+        return list.ToArray();
+    }
+
+    private static GameObject? FindIn(GameObject go, Func<GameObject, bool> match)
+    {
+        if (!go.activeInHierarchy)
+        {
+            return null;
+        }
+        if (match(go))
+        {
+            return go;
+        }
+        foreach (var c in go.transform._children)
+        {
+            var f = FindIn(c.gameObject, match);
+            if (f is not null)
+            {
+                return f;
+            }
+        }
+        return null;
+    }
+
+    private static void CollectIn(GameObject go, Func<GameObject, bool> match, List<GameObject> into)
+    {
+        if (!go.activeInHierarchy)
+        {
+            return;
+        }
+        if (match(go))
+        {
+            into.Add(go);
+        }
+        foreach (var c in go.transform._children)
+        {
+            CollectIn(c.gameObject, match, into);
+        }
+    }
+
+    /// <summary>Destroys every object and shuts the modules down.</summary>
+    public void Dispose()
+    {
+        for (int i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (i < _roots.Count)
+            {
+                _roots[i].DestroyNow();
+            }
+        }
+        for (int i = _modules.Count - 1; i >= 0; i--)
+        {
+            _modules[i].OnShutdown();
+        }
+        if (ReferenceEquals(_current, this))
+        {
+            _current = null;
+        }
+    }
+}
