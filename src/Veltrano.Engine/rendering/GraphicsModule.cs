@@ -1,0 +1,38 @@
+namespace Veltrano.Engine;
+
+/// <summary>
+/// Owns the drawing backend and runs the draw passes each frame (world first, UI after).
+/// Headless engines get a <see cref="NullDrawBackend"/>.
+/// </summary>
+public sealed class GraphicsModule : EngineModule
+{
+    private readonly List<IDrawPass> _passes = new();
+
+    public IDrawBackend Backend { get; set; } = new NullDrawBackend();
+
+    /// <summary>Colour the frame is cleared to (the main camera sets it).</summary>
+    public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
+
+    public override int Order => 1000;
+
+    public void AddPass(IDrawPass pass)
+    {
+        if (!_passes.Contains(pass))
+        {
+            _passes.Add(pass);
+            _passes.Sort(static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
+        }
+    }
+
+    public void RemovePass(IDrawPass pass) => _passes.Remove(pass);
+
+    protected internal override void OnDraw()
+    {
+        Backend.BeginFrame(ClearColor);
+        for (int i = 0; i < _passes.Count; i++)
+        {
+            _passes[i].Draw(Backend);
+        }
+        Backend.EndFrame();
+    }
+}

@@ -1,0 +1,23 @@
+namespace Veltrano.Engine;
+
+/// <summary>An image in memory (GPU texture in the window backend; size only in the null backend).</summary>
+public sealed class Texture2D
+{
+    public Texture2D(int width, int height, uint handle = 0, string? resourcePath = null)
+    {
+        this.width = width;
+        this.height = height;
+        Handle = handle;
+        ResourcePath = resourcePath;
+    }
+
+    public int width { get; }
+
+    public int height { get; }
+
+    /// <summary>The backend's id for the texture (0: nothing to draw).</summary>
+    public uint Handle { get; internal set; }
+
+    /// <summary>The resource path it was loaded from, or null when made in code.</summary>
+    public string? ResourcePath { get; }
+}
