@@ -4,9 +4,34 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        using var host = new Veltrano.Engine.HeadlessHost();
+        CommandLine cl;
+        try
+        {
+            cl = CommandLine.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"veltrano: {e.Message}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (cl.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        Startup.Apply(cl);
+        return cl.Verb switch
+        {
+            _ => RunHeadlessSmoke(),
+        };
+    }
+
+    private static int RunHeadlessSmoke()
+    {
+        using var host = new HeadlessHost();
         host.Step(1);
-        Console.WriteLine("Veltrano engine started.");
+        Console.WriteLine($"Veltrano engine started; data in {Startup.DataDirectory}.");
         return 0;
     }
 }

@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Veltrano.Engine;
+
+/// <summary>Facts about the machine the game runs on. The command line may pretend to be a phone.</summary>
+public static class Device
+{
+    private static string? _languageOverride;
+
+    public static DevicePlatform platform { get; set; } = DevicePlatform.Desktop;
+
+    public static bool isMobilePlatform => platform is DevicePlatform.Android or DevicePlatform.IOS;
+
+    /// <summary>The device language as an English name ("Portuguese", "Spanish", … or "Unknown").</summary>
+    public static string systemLanguage
+    {
+        get => _languageOverride ?? LanguageOf(CultureInfo.CurrentUICulture);
+        set => _languageOverride = value;
+    }
+
+    /// <summary>Forgets a language set by the command line or a test.</summary>
+    public static void ResetLanguage() => _languageOverride = null;
+
+    private static readonly Dictionary<string, string> _byIsoCode = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["af"] = "Afrikaans", ["ar"] = "Arabic", ["eu"] = "Basque", ["be"] = "Belarusian", ["bg"] = "Bulgarian",
+        ["ca"] = "Catalan", ["zh"] = "Chinese", ["cs"] = "Czech", ["da"] = "Danish", ["nl"] = "Dutch",
+        ["en"] = "English", ["et"] = "Estonian", ["fo"] = "Faroese", ["fi"] = "Finnish", ["fr"] = "French",
+        ["de"] = "German", ["el"] = "Greek", ["he"] = "Hebrew", ["hu"] = "Hungarian", ["is"] = "Icelandic",
+        ["id"] = "Indonesian", ["it"] = "Italian", ["ja"] = "Japanese", ["ko"] = "Korean", ["lv"] = "Latvian",
+        ["lt"] = "Lithuanian", ["nb"] = "Norwegian", ["nn"] = "Norwegian", ["no"] = "Norwegian", ["pl"] = "Polish",
+        ["pt"] = "Portuguese", ["ro"] = "Romanian", ["ru"] = "Russian", ["sr"] = "SerboCroatian", ["hr"] = "SerboCroatian",
+        ["bs"] = "SerboCroatian", ["sh"] = "SerboCroatian", ["sk"] = "Slovak", ["sl"] = "Slovenian", ["es"] = "Spanish",
+        ["sv"] = "Swedish", ["th"] = "Thai", ["tr"] = "Turkish", ["uk"] = "Ukrainian", ["vi"] = "Vietnamese",
+    };
+
+    /// <summary>Maps a culture to the English language name the game's dictionary uses.</summary>
+    public static string LanguageOf(CultureInfo culture)
+    {
+        if (culture.Name.Length == 0)
+        {
+            // The invariant culture: no language set (a bare "C" locale); English is the sensible reading.
+            return "English";
+        }
+        string iso = culture.TwoLetterISOLanguageName;
+        if (iso == "zh")
+        {
+            string n = culture.Name;
+            bool traditional = n.Contains("Hant", StringComparison.OrdinalIgnoreCase) || n.EndsWith("TW", StringComparison.OrdinalIgnoreCase)
+                || n.EndsWith("HK", StringComparison.OrdinalIgnoreCase) || n.EndsWith("MO", StringComparison.OrdinalIgnoreCase);
+            return traditional ? "ChineseTraditional" : "ChineseSimplified";
+        }
+        return _byIsoCode.TryGetValue(iso, out var name) ? name : "Unknown";
+    }
+}
