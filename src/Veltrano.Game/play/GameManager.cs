@@ -1,0 +1,595 @@
+using System.Collections;
+
+namespace Veltrano.Game;
+
+/// <summary>
+/// The controller of the play scene: loads levels, runs edit → play → stop, counts attempts and
+/// stars, and runs the completion sequence when the ball reaches the flag.
+/// </summary>
+public class GameManager : Behaviour
+{
+    public enum Worlds
+    {
+        earth = 0,
+        space = 1,
+        water = 2,
+        lunar = 3,
+    }
+
+    /// <summary>Statistics of the level being played; handed out by copy.</summary>
+    public struct MatchInfo
+    {
+        public int IDLevel;
+        public int idWorld;
+        public int starsCollected;
+        public float startedTime;
+        public int attemptsCount;
+        public int completeCount;
+        public bool firstTimeCompleting;
+        public int reward;
+
+        public void setLevel(int idWorld, int idLevel)
+        {
+            IDLevel = idLevel;
+            this.idWorld = idWorld;
+        }
+
+        public void start()
+        {
+            startedTime = Time.time;
+            attemptsCount = 0;
+        }
+
+        public void reset()
+        {
+            starsCollected = 0;
+            firstTimeCompleting = true;
+        }
+
+        public void play()
+        {
+            starsCollected = 0;
+            attemptsCount++;
+        }
+
+        public void stop() => starsCollected = 0;
+
+        public void addStar() => starsCollected++;
+
+        public void onCompleted() => completeCount++;
+
+        public readonly int getRepeatCount() => completeCount;
+
+        public readonly int getAttemptsCount() => attemptsCount;
+
+        public readonly float getSecondsPlayed() => Time.time - startedTime;
+    }
+
+    public const float CompletionWait = 0.5f;
+    public const float GravityChangerStrength = 40f;
+
+    public static GameManager? instance;
+
+    public int earth_levels_count = 45;
+    public int space_levels_count = 45;
+    public int water_levels_count = 15;
+
+    public ButtonActionUi? btnAction;
+
+    public Tutorial? tutorial;
+
+    private bool _onPlay;
+    private bool _isCompleted;
+
+    public SandBox? sandbox;
+
+    public EditorGame? editorGame;
+
+    public AudioClip? clip_collect_star_1;
+    public AudioClip? clip_collect_star_2;
+    public AudioClip? clip_collect_star_3;
+
+    public Font? fontDefault;
+
+    private Level? _currentLevel;
+    private MatchInfo _matchInfo;
+
+    public Color colorWorld_earth = new(0.36f, 0.69f, 0.27f, 1f);
+    public Color colorWorld_space = new(0.35f, 0.3f, 0.75f, 1f);
+    public Color colorWorld_water = new(0.12f, 0.55f, 0.75f, 1f);
+    public Color colorWorld_lunar = new(0.6f, 0.6f, 0.65f, 1f);
+
+    public string idTitleWorld_earth = "world_earth";
+    public string idTitleWorld_space = "world_space";
+    public string idTitleWorld_water = "world_water";
+
+    public List<Sprite> balls = new();
+
+    private AudioSource? _completedSound;
+    private Coroutine? _completion;
+
+    public override void Awake()
+    {
+        instance = this;
+        _completedSound = GetComponent<AudioSource>();
+        Analytics.init();
+        Persistence.addSessionCount();
+        App.APP.create();
+    }
+
+    public override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    // ---- world tables ----
+
+    public int getLevelsTotalCountWorld(Worlds world) => world switch
+    {
+        Worlds.earth => earth_levels_count,
+        Worlds.space => space_levels_count,
+        Worlds.water => water_levels_count,
+        _ => 0,
+    };
+
+    public Color getColorWorldUI(Worlds world) => world switch
+    {
+        Worlds.earth => colorWorld_earth,
+        Worlds.space => colorWorld_space,
+        Worlds.water => colorWorld_water,
+        Worlds.lunar => colorWorld_lunar,
+        _ => colorWorld_earth,
+    };
+
+    public string? getIdTitleWorld(Worlds world) => world switch
+    {
+        Worlds.earth => idTitleWorld_earth,
+        Worlds.space => idTitleWorld_space,
+        Worlds.water => idTitleWorld_water,
+        _ => null,
+    };
+
+    public bool levelExists(Worlds world, int level) => level > 0 && level <= getLevelsTotalCountWorld(world);
+
+    public int getNextLevel(Worlds world, int currentLevel) => currentLevel + 1;
+
+    public static Worlds getWorldById(int idWorld) => (Worlds)idWorld;
+
+    // ---- level lifecycle ----
+
+    public static string levelPath(Worlds world, int idLevel) => "Levels/" + world + "/level_" + idLevel;
+
+    public void loadLevel(Worlds world, int idLevel)
+    {
+        clear();
+        var template = Resources.Load<Template>(levelPath(world, idLevel));
+        if (template is null || sandbox is null)
+        {
+            return;
+        }
+        var level = sandbox.createLevel(template);
+        if (level is null)
+        {
+            Debug.LogError($"GameManager: {levelPath(world, idLevel)} has no Level component.");
+            return;
+        }
+        loadLevel(level);
+        OnLoadLevel(level);
+    }
+
+    public void loadLevel(Level level)
+    {
+        _currentLevel = level;
+        level.configure();
+        HUD.instance?.buildPuzzles(level.puzzles);
+        Reset();
+        _matchInfo.IDLevel = level.ID;
+        _matchInfo.idWorld = (int)level.world;
+    }
+
+    public void OnLoadLevel(Level level)
+    {
+        App.APP.instance?.requestAds();
+        configureLevel();
+        _matchInfo.startedTime = Time.time;
+        _matchInfo.attemptsCount = 0;
+        HUD.instance?.OnLoadLevel(level);
+        Analytics.level_start(level.world, level.ID);
+    }
+
+    public void configureLevel()
+    {
+        if (_currentLevel is null || !_currentLevel)
+        {
+            return;
+        }
+        var settings = _currentLevel.getLevelSettings();
+        var textColor = settings?.textColor ?? Color.white;
+        editorGame?.editorSelectableUi?.configure(textColor);
+        if (fontDefault is not null && _currentLevel.flagLevel is not null && _currentLevel.flagLevel)
+        {
+            _currentLevel.flagLevel.levelDisplay?.setFont(fontDefault, textColor);
+        }
+        if (tutorial is not null && tutorial)
+        {
+            if (_currentLevel.isTutorial && settings is not null)
+            {
+                tutorial.start(settings, tutorial.hide);
+            }
+            else
+            {
+                tutorial.hide();
+            }
+        }
+    }
+
+    public void Reset()
+    {
+        _matchInfo.reset();
+        disableGravityChangers(null);
+        setAction(false);
+        if (hasLevel())
+        {
+            _currentLevel!.Reset();
+        }
+        _isCompleted = false;
+        HUD.instance?.OnReset();
+    }
+
+    public void Play()
+    {
+        _isCompleted = false;
+        editorGame?.setSelectableCurrent(null);
+        sandbox?.Play();
+        if (hasLevel())
+        {
+            _currentLevel!.Play();
+        }
+        setAction(true);
+        _matchInfo.play();
+        HUD.instance?.OnPlay();
+    }
+
+    public void Stop()
+    {
+        Reset();
+        sandbox?.Stop();
+        if (hasLevel())
+        {
+            _currentLevel!.Stop();
+        }
+        setAction(false);
+        _matchInfo.stop();
+        disableGravityChangers(null);
+        HUD.instance?.OnStop();
+    }
+
+    public void OnClickAction()
+    {
+        if (!_onPlay)
+        {
+            Play();
+        }
+        else
+        {
+            Stop();
+        }
+    }
+
+    public void levelCompleted()
+    {
+        if (_isCompleted)
+        {
+            return;
+        }
+        _completion = StartCoroutine(completionSequence());
+    }
+
+    private IEnumerator completionSequence()
+    {
+        _isCompleted = true;
+        _matchInfo.reward = 0;
+        if (_completedSound is not null && _completedSound.clip is not null)
+        {
+            _completedSound.Play();
+        }
+        yield return new WaitForSeconds(CompletionWait);
+
+        var level = _currentLevel;
+        if (level is null || !level)
+        {
+            yield break;
+        }
+        var record = createLevelData(level);
+        if (!level.isEditingMode())
+        {
+            bool firstTime = firstTimeCompleting(record);
+            bool firstPlayed = firstTimePlayed(record);
+            yield return StartCoroutine(saveSequence(record, firstTime));
+            if (firstPlayed)
+            {
+                _matchInfo.reward = _matchInfo.starsCollected * 5;
+                App.APP.instance?.coins?.addCoin(_matchInfo.reward);
+            }
+        }
+        if (_onPlay)
+        {
+            FormManager.instance?.OnLevelCompleted(_matchInfo);
+        }
+        if (level.ID % 15 == 0 && !Persistence.getRated())
+        {
+            askRate();
+        }
+        if (_matchInfo.completeCount == 0)
+        {
+            Analytics.levelCompleted(level.world, level.ID, _matchInfo.starsCollected);
+        }
+        _matchInfo.onCompleted();
+    }
+
+    /// <summary>False if the store already holds this level with more than 2 stars; otherwise whether the record has 3.</summary>
+    public static bool firstTimeCompleting(Persistence.Level record)
+    {
+        var stored = Persistence.loadLevel(record.idWorld, record.id);
+        if (stored is not null && stored.strs > 2)
+        {
+            return false;
+        }
+        return record.strs == 3;
+    }
+
+    /// <summary>True when the store holds no record of this level.</summary>
+    public static bool firstTimePlayed(Persistence.Level record) => Persistence.loadLevel(record.idWorld, record.id) is null;
+
+    private IEnumerator saveSequence(Persistence.Level record, bool firstTime)
+    {
+        _matchInfo.firstTimeCompleting = firstTime;
+        Persistence.saveLevel(record);
+        yield return null;
+    }
+
+    private static void askRate()
+    {
+        if (Device.platform is DevicePlatform.Android or DevicePlatform.Desktop)
+        {
+            Dialog.ask(Translation.text("askRate"), r =>
+            {
+                if (r == Dialog.Return.OK)
+                {
+                    App.APP.instance?.rateAndroid();
+                }
+            });
+        }
+        else
+        {
+            App.APP.instance?.rateIOS();
+        }
+    }
+
+    public Persistence.Level createLevelData(Level level) => new()
+    {
+        id = level.ID,
+        idWorld = (int)level.world,
+        strs = _matchInfo.starsCollected,
+        ok = true,
+        lkd = false,
+    };
+
+    public void addStarCollected() => _matchInfo.addStar();
+
+    public void clear()
+    {
+        if (_completion is not null)
+        {
+            StopCoroutine(_completion);
+            _completion = null;
+        }
+        sandbox?.deleteLevel();
+        sandbox?.deleteAllPuzzles();
+        _currentLevel = null;
+        _onPlay = false;
+        _isCompleted = false;
+    }
+
+    // ---- pieces ----
+
+    public Puzzle? createPuzzle(Puzzle.TYPE type)
+    {
+        if (!hasLevel() || sandbox is null)
+        {
+            return null;
+        }
+        _currentLevel!.minusInventary(type);
+        var piece = sandbox.createPuzzle(type);
+        HUD.instance?.refreshPuzzles(_currentLevel.puzzles);
+        if (editorGame is not null && piece is not null)
+        {
+            editorGame.isAutomaticSelected = true;
+            editorGame.setSelectableCurrent(piece);
+        }
+        return piece;
+    }
+
+    public void deletePuzzle(Puzzle puzzle)
+    {
+        if (hasLevel())
+        {
+            _currentLevel!.addInventary(puzzle.type);
+        }
+        sandbox?.deletePuzzle(puzzle);
+        if (hasLevel())
+        {
+            HUD.instance?.refreshPuzzles(_currentLevel!.puzzles);
+        }
+    }
+
+    public List<Puzzle> createPuzzleFromPuzzlesSolution()
+    {
+        var made = new List<Puzzle>();
+        if (!hasLevel() || sandbox is null)
+        {
+            return made;
+        }
+        foreach (var marker in _currentLevel!.getPuzzlesSolution())
+        {
+            var piece = sandbox.createPuzzle(marker.type);
+            if (piece is null)
+            {
+                continue;
+            }
+            piece.transform.localRotation = marker.transform.localRotation;
+            piece.transform.localScale = marker.transform.localScale;
+            piece.transform.localPosition = marker.transform.localPosition;
+            piece.Init();
+            made.Add(piece);
+        }
+        return made;
+    }
+
+    // ---- gravity ----
+
+    public void changeGravity(GravityChanger gravityHitted)
+    {
+        disableGravityChangers(gravityHitted);
+        var dir = gravityHitted.getDirection();
+        Physics2D.gravity = dir * GravityChangerStrength;
+        var rig = getBallRig();
+        if (rig is not null)
+        {
+            rig.velocity *= 0.5f;
+        }
+    }
+
+    public void disableGravityChangers(GravityChanger? gravityActive)
+    {
+        if (sandbox is null)
+        {
+            return;
+        }
+        foreach (var g in sandbox.getGravityChangers())
+        {
+            if (!ReferenceEquals(g, gravityActive))
+            {
+                g.reset();
+            }
+        }
+    }
+
+    private Rigidbody2D? getBallRig()
+    {
+        var ball = hasLevel() ? _currentLevel!.ballGuide?.getBall() : null;
+        return ball is not null && ball ? ball.getRig() : null;
+    }
+
+    // ---- player requests ----
+
+    public void OnClickSolution()
+    {
+        showSolution();
+        if (!GamePrefs.getShowedMessageSolution())
+        {
+            GamePrefs.saveShowedMessageSolution();
+        }
+        if (hasLevel())
+        {
+            Analytics.callSolution(_currentLevel!.world, _currentLevel.ID, _matchInfo.getSecondsPlayed(), _matchInfo.attemptsCount);
+        }
+    }
+
+    public void showSolution()
+    {
+        if (hasLevel())
+        {
+            _currentLevel!.showSolution();
+        }
+        HUD.instance?.setSolutionInteractable(false);
+    }
+
+    public void OnClickSkip()
+    {
+        if (_onPlay)
+        {
+            Stop();
+        }
+        if (!hasLevel())
+        {
+            return;
+        }
+        var world = _currentLevel!.world;
+        int next = _currentLevel.ID + 1;
+        if (next > 0 && next <= getLevelsTotalCountWorld(world))
+        {
+            Dialog.ask(Translation.text("askSkipNoAds"), r =>
+            {
+                if (r == Dialog.Return.OK)
+                {
+                    loadLevel(world, next);
+                }
+            });
+        }
+        else
+        {
+            Dialog.ask(Translation.text("askSkipAnotherWorld"), r =>
+            {
+                if (r == Dialog.Return.OK)
+                {
+                    FormManager.instance?.showWorlds();
+                }
+            });
+        }
+    }
+
+    public void OnClickLevels()
+    {
+        if (!hasLevel())
+        {
+            return;
+        }
+        if (!_isCompleted)
+        {
+            Analytics.levelSkiped(_currentLevel!.world, _currentLevel.ID, (int)_matchInfo.getSecondsPlayed());
+        }
+        var world = _currentLevel!.world;
+        clear();
+        FormManager.instance?.showLevels(world);
+    }
+
+    // ---- queries ----
+
+    public bool isOnPlay() => _onPlay;
+
+    public bool isCompleted() => _isCompleted;
+
+    public Level? getLevel() => hasLevel() ? _currentLevel : null;
+
+    public void setLevel(Level? level) => _currentLevel = level;
+
+    public MatchInfo getMatchInfo() => _matchInfo;
+
+    public bool isShowingSolution() => hasLevel() && _currentLevel!.isShowingSolution();
+
+    public bool isLevelCreatorMode() => LevelCreatorSeam.isActive();
+
+    public Sprite? getBallSprite(int index) => index >= 0 && index < balls.Count ? balls[index] : null;
+
+    public void updateBall()
+    {
+        if (hasLevel())
+        {
+            _currentLevel!.updateSpriteBall(balls[Persistence.getBallUsing()]);
+        }
+    }
+
+    private bool hasLevel() => _currentLevel is not null && _currentLevel;
+
+    private void setAction(bool isOnPlay)
+    {
+        _onPlay = isOnPlay;
+        OnChangeHUD();
+    }
+
+    private void OnChangeHUD() => btnAction?.OnChangeState(_onPlay);
+}
