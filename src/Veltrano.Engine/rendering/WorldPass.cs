@@ -3,7 +3,8 @@ namespace Veltrano.Engine;
 /// <summary>
 /// Draws every enabled renderer for the main camera, by sorting layer, then order, then creation.
 /// Sort keys are plain fields that game code may change any time, so the list is re-sorted
-/// every frame with an insertion sort: linear when nothing moved, and it never allocates.
+/// every frame: an insertion sort when only a few renderers moved (linear when none did), the
+/// library sort when many did. Neither allocates (bench/README.md has the figures).
 /// </summary>
 public sealed class WorldPass : IDrawPass
 {
@@ -11,6 +12,10 @@ public sealed class WorldPass : IDrawPass
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly WorldDrawContext _context = new();
+    private static readonly Comparison<Renderer> Compare = Renderer.CompareDrawOrder;
+
+    /// <summary>Above this many out-of-order neighbours the library sort beats insertion.</summary>
+    private const int InsertionSortLimit = 24;
 
     internal WorldPass(GraphicsModule graphics)
     {
@@ -108,9 +113,23 @@ public sealed class WorldPass : IDrawPass
     {
         var list = _renderers;
         int n = list.Count;
+        int descents = 0;
         for (int i = 0; i < n; i++)
         {
             list[i].RefreshSortKey();
+            if (i > 0 && Renderer.CompareDrawOrder(list[i - 1], list[i]) > 0)
+            {
+                descents++;
+            }
+        }
+        if (descents == 0)
+        {
+            return;
+        }
+        if (descents > InsertionSortLimit)
+        {
+            list.Sort(Compare);
+            return;
         }
         for (int i = 1; i < n; i++)
         {

@@ -61,6 +61,21 @@ public class WorldDrawTests : EngineTest
         Assert.Equal(new[] { "c" }, DrawnNames());
     }
 
+    [Theory]
+    [InlineData(5)] // few out of order: insertion sort
+    [InlineData(80)] // many out of order: library sort
+    public void ReversedOrdersComeOutSortedWithTiesByCreation(int count)
+    {
+        var made = Enumerable.Range(0, count).Select(i => Make("r" + i, "Default", count - i / 2)).ToList();
+        DrawnNames();
+        foreach (var r in made)
+        {
+            r.sortingOrder = -r.sortingOrder;
+        }
+        var expected = made.OrderBy(r => r.sortingOrder).ThenBy(r => made.IndexOf(r)).Select(r => r.sprite!.texture.ResourcePath);
+        Assert.Equal(expected, DrawnNames());
+    }
+
     [Fact]
     public void UnknownLayerDrawsOnDefaultAndIsReportedOnce()
     {
