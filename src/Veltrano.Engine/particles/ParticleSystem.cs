@@ -161,10 +161,6 @@ public sealed class ParticleSystem : Renderer
         {
             return;
         }
-        if (_playing)
-        {
-            EmitFor(dt);
-        }
         var gravity = gravityModifier != 0f ? GravitySource() * gravityModifier : Vector2.Zero;
         bool triggers = trigger.enabled && trigger.colliderCount > 0;
         for (int i = 0; i < _count;)
@@ -184,6 +180,11 @@ public sealed class ParticleSystem : Renderer
                 continue;
             }
             i++;
+        }
+        // Born after the others moved: a new particle starts the next frame at the emitter.
+        if (_playing)
+        {
+            EmitFor(dt);
         }
     }
 

@@ -3,7 +3,7 @@ namespace Veltrano.Engine;
 /// <summary>
 /// Puts children side by side from left to right with <see cref="spacing"/> between them. With
 /// <see cref="childControlWidth"/> a child takes its preferred width (a <see cref="LayoutElement"/>,
-/// else its own), and with <see cref="childForceExpandWidth"/> the spare width is shared out too.
+/// else its image's sprite or its text, else 0), and with <see cref="childForceExpandWidth"/> the spare width is shared out too.
 /// </summary>
 public sealed class HorizontalLayoutGroup : LayoutGroup
 {
@@ -41,11 +41,7 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
         for (int i = 0; i < n; i++)
         {
             var le = kids[i].gameObject.GetComponent<LayoutElement>();
-            float w = kids[i].rect.width;
-            if (childControlWidth && le is not null && le.preferredWidth >= 0f)
-            {
-                w = le.preferredWidth;
-            }
+            float w = childControlWidth ? PreferredSize(kids[i], true) : kids[i].rect.width;
             _widths[i] = w;
             total += w;
             flexTotal += le is not null && le.flexibleWidth > 0f ? le.flexibleWidth : 1f;
@@ -71,8 +67,7 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
             float h = child.rect.height;
             if (childControlHeight)
             {
-                var le = child.gameObject.GetComponent<LayoutElement>();
-                h = childForceExpandHeight ? innerH : le is not null && le.preferredHeight >= 0f ? le.preferredHeight : h;
+                h = childForceExpandHeight ? innerH : PreferredSize(child, false);
             }
             float y = padding.top + (innerH - h) * (1f - frac.Y);
             Place(child, x, y, _widths[i], h);

@@ -50,6 +50,31 @@ public abstract class LayoutGroup : Behaviour
         child.anchoredPosition = new Vector2(x + p.X * width, -(yDown + (1f - p.Y) * height));
     }
 
+    /// <summary>What a child asks for when the group controls its size: a layout element, else its image's or text's natural size, else 0.</summary>
+    protected static float PreferredSize(RectTransform child, bool horizontal)
+    {
+        var go = child.gameObject;
+        var le = go.GetComponent<LayoutElement>();
+        if (le is not null && le.isActiveAndEnabled)
+        {
+            float p = horizontal ? le.preferredWidth : le.preferredHeight;
+            if (p >= 0f)
+            {
+                return p;
+            }
+        }
+        if (go.GetComponent<Image>() is { sprite: { } sprite })
+        {
+            float k = Image.ReferencePixelsPerUnit / sprite.pixelsPerUnit;
+            return (horizontal ? sprite.rect.width : sprite.rect.height) * k;
+        }
+        if (go.GetComponent<Text>() is { } text)
+        {
+            return horizontal ? text.preferredWidth : text.preferredHeight;
+        }
+        return 0f;
+    }
+
     /// <summary>Lays the children out now.</summary>
     public abstract void Apply();
 }
