@@ -33,6 +33,7 @@ public sealed class Canvas : Behaviour
         Shrink,
     }
 
+    [SerializeField]
     private int _sortingOrder;
     private float _scaleFactor = 1f;
     private int _lastWidth = -1;

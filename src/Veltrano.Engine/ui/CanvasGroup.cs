@@ -6,6 +6,7 @@ namespace Veltrano.Engine;
 /// </summary>
 public sealed class CanvasGroup : Behaviour
 {
+    [SerializeField]
     private float _alpha = 1f;
 
     public float alpha

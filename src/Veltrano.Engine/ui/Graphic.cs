@@ -8,6 +8,7 @@ namespace Veltrano.Engine;
 /// </summary>
 public abstract class Graphic : Behaviour, IColorTarget
 {
+    [SerializeField]
     private Color _color = Color.white;
 
     internal Color _stateTint = Color.white;

@@ -25,6 +25,7 @@ public sealed class Image : Graphic
     /// <summary>Reference units per sprite pixel are 100 / the sprite's pixels per unit.</summary>
     public const float ReferencePixelsPerUnit = 100f;
 
+    [SerializeField]
     private float _fillAmount = 1f;
 
     public Sprite? sprite;

@@ -11,10 +11,15 @@ namespace Veltrano.Engine;
 /// </summary>
 public sealed class RectTransform : Transform
 {
+    [SerializeField]
     private Vector2 _anchorMin = new(0.5f, 0.5f);
+    [SerializeField]
     private Vector2 _anchorMax = new(0.5f, 0.5f);
+    [SerializeField]
     private Vector2 _pivot = new(0.5f, 0.5f);
+    [SerializeField]
     private Vector2 _sizeDelta = new(100f, 100f);
+    [SerializeField]
     private Vector2 _anchoredPosition;
     private Vector2 _appliedLocal;
     private bool _hasApplied;

@@ -22,7 +22,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         Disabled,
     }
 
+    [SerializeField]
     private bool _interactable = true;
+    [SerializeField]
     private Graphic? _targetGraphic;
     private bool _targetLookedUp;
 

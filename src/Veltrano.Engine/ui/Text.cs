@@ -22,16 +22,27 @@ public sealed class Text : Graphic
         Overflow,
     }
 
+    [SerializeField]
     private string _text = "";
+    [SerializeField]
     private Font? _font;
+    [SerializeField]
     private int _fontSize = 14;
+    [SerializeField]
     private float _lineSpacing = 1f;
+    [SerializeField]
     private float _characterSpacing;
+    [SerializeField]
     private TextAnchor _alignment = TextAnchor.UpperLeft;
+    [SerializeField]
     private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    [SerializeField]
     private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Overflow;
+    [SerializeField]
     private bool _bestFit;
+    [SerializeField]
     private int _minSize = 10;
+    [SerializeField]
     private int _maxSize = 40;
 
     private readonly List<string> _lines = new();
