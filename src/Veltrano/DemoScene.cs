@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Color = Veltrano.Engine.Color;
+using Image = Raylib_cs.Image;
 using Material = Veltrano.Engine.Material;
 using RColor = Raylib_cs.Color;
 

@@ -16,6 +16,9 @@ public sealed record WindowOptions
 
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>The mouse acts as one touch (phone behaviour on the desktop).</summary>
+    public bool SimulateTouch { get; init; }
+
     /// <summary>A TTF used for texts without a font of their own (null: raylib's pixel font).</summary>
     public string? DefaultFontPath { get; init; }
 }

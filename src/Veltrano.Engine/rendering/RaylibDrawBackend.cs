@@ -74,7 +74,7 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
     }
 
     /// <summary>Uploads an image made in code (the image stays the caller's to unload).</summary>
-    public Texture2D FromImage(Image image, string? name = null)
+    public Texture2D FromImage(Raylib_cs.Image image, string? name = null)
     {
         var t = Raylib.LoadTextureFromImage(image);
         return Adopt(t, name);

@@ -7,9 +7,16 @@ namespace Veltrano.Engine;
 /// Sliced and Tiled fill <see cref="size"/> (world units before the object's scale). Flips mirror
 /// about the pivot. With <c>_ShowOutLine</c> = 1 on its material an outline is drawn.
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IColorTarget
 {
     public Sprite? sprite;
+
+    // Animation clips tint sprites through this.
+    Color IColorTarget.color
+    {
+        get => color;
+        set => color = value;
+    }
 
     /// <summary>Multiplies the sprite's colours.</summary>
     public Color color = Color.white;

@@ -1,6 +1,6 @@
 namespace Veltrano.Engine;
 
-/// <summary>Which point of a text block sits on its position.</summary>
+/// <summary>Where text (or a layout's children) sits inside a rectangle.</summary>
 public enum TextAnchor
 {
     UpperLeft,
