@@ -53,14 +53,14 @@ internal static class Fx
     {
         // Pole on the left; cloth waves to the right; a small stand at the bottom.
         var pole = Hex("#B9C3CE");
-        using var base1 = RRect(14, 164, 40, 10, 5);
+        using var base1 = RRect(14, 158, 40, 10, 5);
         Body(c, base1, Hex("#6F7D8C"), 1.6f, 0.2f, 0.4f);
-        using var stick = RRect(30, 18, 8, 150, 4);
+        using var stick = RRect(30, 18, 8, 144, 4);
         Body(c, stick, pole, 1.6f, 0.15f, 0.3f);
         c.Save();
         using (var hl = Stroke(A(White, 0.6f), 2f))
         {
-            c.DrawLine(32.5f, 22, 32.5f, 162, hl);
+            c.DrawLine(32.5f, 22, 32.5f, 156, hl);
         }
         c.Restore();
         using var cloth = new Pb();

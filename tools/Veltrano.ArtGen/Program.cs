@@ -47,6 +47,14 @@ foreach (var s in sprites)
 }
 Console.WriteLine($"wrote {rendered.Count} sprites to {outDir}");
 
+// The selection outline is drawn only inside a sprite's quad, so selectable sprites must keep clear edges.
+var crowded = rendered.Where(r => Render.NeedsPadding(r.Def.Path) && !Render.EdgesClear(r.Bmp, 6)).Select(r => r.Def.Path).ToList();
+if (crowded.Count > 0)
+{
+    Console.Error.WriteLine("sprites with opaque pixels within 6 px of the edge: " + string.Join(", ", crowded));
+    return 1;
+}
+
 if (sheet != null)
 {
     using var img = ContactSheet.Build(rendered);

@@ -67,6 +67,28 @@ internal static class Render
         }
     }
 
+    public static bool NeedsPadding(string path) =>
+        path.StartsWith("pieces/", StringComparison.Ordinal)
+        || (path.StartsWith("balls/ball_", StringComparison.Ordinal) && !path.Contains("frame", StringComparison.Ordinal))
+        || path is "fx/star.png" or "fx/flag.png" or "fx/ball_guide.png";
+
+    /// <summary>True when no pixel within <paramref name="band"/> px of the border is at least half opaque.</summary>
+    public static bool EdgesClear(SKBitmap bmp, int band)
+    {
+        for (var y = 0; y < bmp.Height; y++)
+        {
+            for (var x = 0; x < bmp.Width; x++)
+            {
+                var inside = x >= band && y >= band && x < bmp.Width - band && y < bmp.Height - band;
+                if (!inside && bmp.GetPixel(x, y).Alpha >= 128)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
     /// <summary>
     /// Maps a sprite's luminance onto light greys from <paramref name="low"/> to white, keeping alpha,
     /// so a multiplying tint colours it evenly while the drawing stays legible.
