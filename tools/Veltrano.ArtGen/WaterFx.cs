@@ -117,7 +117,7 @@ internal static class WaterFx
         using var rope = Stroke(Hex("#8A6A44"), 3f);
         rope.PathEffect = SKPathEffect.CreateDash([5f, 2.5f], 0);
         c.DrawLine(60, 172, 60, 190, rope);
-        Pieces.DrawAnchor(c, 60, 228, 1.15f, Hex("#7489A6"));
+        Pieces.DrawAnchor(c, 60, 228, 1.15f, Hex("#9DB0CA"));
     }
 
     private static void Seaweed(SKCanvas c)
