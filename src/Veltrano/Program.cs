@@ -23,15 +23,8 @@ public static class Program
         Startup.Apply(cl);
         return cl.Verb switch
         {
-            _ => RunHeadlessSmoke(),
+            "screenshot" => WindowCommands.Screenshot(cl),
+            _ => WindowCommands.Play(cl),
         };
-    }
-
-    private static int RunHeadlessSmoke()
-    {
-        using var host = new HeadlessHost();
-        host.Step(1);
-        Console.WriteLine($"Veltrano engine started; data in {Startup.DataDirectory}.");
-        return 0;
     }
 }

@@ -8,6 +8,18 @@ public sealed class GraphicsModule : EngineModule
 {
     private readonly List<IDrawPass> _passes = new();
 
+    public GraphicsModule()
+    {
+        World = new WorldPass(this);
+        AddPass(World);
+    }
+
+    /// <summary>The pass that draws the world's renderers for the main camera.</summary>
+    public WorldPass World { get; }
+
+    /// <summary>Whether the window should fill the screen; the window host follows it (F11 flips it).</summary>
+    public bool FullScreen { get; set; }
+
     public IDrawBackend Backend { get; set; } = new NullDrawBackend();
 
     /// <summary>Colour the frame is cleared to (the main camera sets it).</summary>
@@ -28,6 +40,7 @@ public sealed class GraphicsModule : EngineModule
 
     protected internal override void OnDraw()
     {
+        World.PrepareFrame();
         Backend.BeginFrame(ClearColor);
         for (int i = 0; i < _passes.Count; i++)
         {

@@ -1,0 +1,34 @@
+namespace Veltrano.Engine;
+
+/// <summary>Owns the audio backend. Engines made without a host get a silent recording backend.</summary>
+public sealed class AudioModule : EngineModule
+{
+    private IAudioBackend _backend = new RecordingAudioBackend();
+
+    public IAudioBackend Backend
+    {
+        get => _backend;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _backend = value;
+            ConnectClock();
+        }
+    }
+
+    public override int Order => 900;
+
+    protected internal override void OnAttach() => ConnectClock();
+
+    private void ConnectClock()
+    {
+        if (_backend is RecordingAudioBackend { Clock: null } r && Engine is { } e)
+        {
+            r.Clock = () => e.RealtimeSinceStartup;
+        }
+    }
+
+    protected internal override void OnPoll() => _backend.Update();
+
+    protected internal override void OnShutdown() => _backend.Shutdown();
+}

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Veltrano.Engine;
+
+/// <summary>
+/// Runs the frame loop in a raylib window with real frame times. F11 switches to borderless
+/// full screen and back; the close button quits; Escape is left to the game.
+/// </summary>
+public sealed partial class WindowHost : IDisposable
+{
+    private bool _closeRequested;
+    private bool _disposed;
+
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when there is no display to open it on.</summary>
+    public WindowHost(WindowOptions? options = null)
+    {
+        Options = options ?? new WindowOptions();
+        if (!HasDisplay(out var why))
+        {
+            throw new InvalidOperationException(why);
+        }
+        int w = Options.Width, h = Options.Height;
+        if (w < WindowOptions.MinimumWidth || h < WindowOptions.MinimumHeight)
+        {
+            Debug.LogError($"Window size {w}x{h} is below the minimum {WindowOptions.MinimumWidth}x{WindowOptions.MinimumHeight}; using the minimum.");
+            w = Math.Max(w, WindowOptions.MinimumWidth);
+            h = Math.Max(h, WindowOptions.MinimumHeight);
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(w, h, Options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?).");
+        }
+        Raylib.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
+        Raylib.SetTargetFPS(Options.TargetFps);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        Engine = new GameEngine();
+        DrawBackend = new RaylibDrawBackend();
+        if (Options.DefaultFontPath is { } fontPath)
+        {
+            DrawBackend.DefaultFont = DrawBackend.LoadFont(fontPath);
+            if (DrawBackend.DefaultFont is null)
+            {
+                Debug.LogError($"Default font {fontPath} could not be loaded; texts use the built-in font.");
+            }
+        }
+        Graphics = new GraphicsModule { Backend = DrawBackend, FullScreen = Options.FullScreen };
+        Engine.AddModule(Graphics);
+        AudioBackend = new RaylibAudioBackend();
+        Engine.AddModule(new AudioModule { Backend = AudioBackend });
+        InstallModules();
+        SyncFullScreen();
+    }
+
+    public WindowOptions Options { get; }
+
+    public GameEngine Engine { get; }
+
+    public GraphicsModule Graphics { get; }
+
+    public RaylibDrawBackend DrawBackend { get; }
+
+    public RaylibAudioBackend AudioBackend { get; }
+
+    /// <summary>Frames run so far by <see cref="Run"/>.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Other window backends (input) join here, in their own file.</summary>
+    partial void InstallModules();
+
+    /// <summary>True when a window can be opened; otherwise <paramref name="why"/> says what is missing.</summary>
+    public static bool HasDisplay(out string why)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            why = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run under a desktop session or xvfb-run.";
+            return false;
+        }
+        why = "";
+        return true;
+    }
+
+    /// <summary>Ends <see cref="Run"/> after the current frame (as the close button does).</summary>
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>
+    /// Runs frames until the window is closed, or <paramref name="maxFrames"/> have run. With
+    /// <paramref name="capturePath"/> the last of those frames is saved as PNG; returns false when that failed.
+    /// </summary>
+    public bool Run(int maxFrames = -1, string? capturePath = null)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        int run = 0;
+        bool captured = capturePath is null;
+        while (!_closeRequested && !Raylib.WindowShouldClose() && (maxFrames < 0 || run < maxFrames))
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Graphics.FullScreen = !Graphics.FullScreen;
+            }
+            SyncFullScreen();
+            double now = clock.Elapsed.TotalSeconds;
+            double dt = run == 0 ? 1.0 / Math.Max(1, Options.TargetFps) : now - last;
+            last = now;
+            if (capturePath is not null && run == maxFrames - 1)
+            {
+                DrawBackend.CaptureNextFrame(capturePath);
+            }
+            Engine.Frame(dt);
+            run++;
+            Frames++;
+            if (capturePath is not null && DrawBackend.LastCapture == capturePath)
+            {
+                captured = true;
+            }
+        }
+        return captured;
+    }
+
+    private void SyncFullScreen()
+    {
+        bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (borderless != Graphics.FullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        Engine.Dispose();
+        DrawBackend.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,24 @@
+namespace Veltrano.Engine;
+
+/// <summary>How the window host opens its window.</summary>
+public sealed record WindowOptions
+{
+    public const int MinimumWidth = 800;
+    public const int MinimumHeight = 600;
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 800;
+
+    public string Title { get; init; } = "Veltrano";
+
+    public bool FullScreen { get; init; }
+
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>The mouse acts as one touch (phone behaviour on the desktop).</summary>
+    public bool SimulateTouch { get; init; }
+
+    /// <summary>A TTF used for texts without a font of their own (null: raylib's pixel font).</summary>
+    public string? DefaultFontPath { get; init; }
+}

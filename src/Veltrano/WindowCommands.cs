@@ -1,0 +1,69 @@
+namespace Veltrano;
+
+/// <summary>The verbs that open a window: playing and taking a screenshot.</summary>
+internal static class WindowCommands
+{
+    public static int Play(CommandLine cl)
+    {
+        using var host = Open(cl, out int code);
+        if (host is null)
+        {
+            return code;
+        }
+        DemoScene.Build(host, ContentRoot(cl));
+        host.Run();
+        return 0;
+    }
+
+    /// <summary>Runs N frames of the start screen and saves the last one as PNG.</summary>
+    public static int Screenshot(CommandLine cl)
+    {
+        var output = cl.Out!;
+        int frames = cl.Frames ?? 10;
+        using var host = Open(cl, out int code);
+        if (host is null)
+        {
+            return code;
+        }
+        DemoScene.Build(host, ContentRoot(cl));
+        var path = Path.GetFullPath(output);
+        if (!host.Run(frames, path))
+        {
+            Console.Error.WriteLine($"No screenshot was written to {path}.");
+            return 1;
+        }
+        Console.WriteLine($"Screenshot written to {path} ({host.DrawBackend.Width}x{host.DrawBackend.Height}, {frames} frames).");
+        return 0;
+    }
+
+    private static WindowHost? Open(CommandLine cl, out int code)
+    {
+        code = 0;
+        if (!WindowHost.HasDisplay(out var why))
+        {
+            Console.Error.WriteLine(why);
+            code = 3;
+            return null;
+        }
+        var options = new WindowOptions { Width = cl.Width, Height = cl.Height, FullScreen = cl.Fullscreen, DefaultFontPath = FindFont(ContentRoot(cl)) };
+        return new WindowHost(options);
+    }
+
+    internal static string ContentRoot(CommandLine cl) => Path.GetFullPath(cl.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
+
+    /// <summary>The game's own TTF if there is one, else a common system font, else none (built-in font).</summary>
+    private static string? FindFont(string contentRoot)
+    {
+        var fonts = Path.Combine(contentRoot, "Fonts");
+        if (Directory.Exists(fonts))
+        {
+            var ttf = Directory.GetFiles(fonts, "*.ttf").OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault();
+            if (ttf is not null)
+            {
+                return ttf;
+            }
+        }
+        const string system = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        return File.Exists(system) ? system : null;
+    }
+}
