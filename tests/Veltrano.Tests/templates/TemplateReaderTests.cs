@@ -135,19 +135,29 @@ public class TemplateReaderTests : TemplateTest
     [Fact]
     public void Type_names_are_a_closed_set_and_shared_simple_names_need_the_full_name()
     {
-        ComponentRegistry.Register<Shared.Marker>();
+        // Names of their own: the registry is process-wide, and other tests use Marker.
+        ComponentRegistry.Register<SharedA.Twin>();
+        ComponentRegistry.Register<SharedB.Twin>();
 
-        var e = Assert.Throws<ContentError>(() => TemplateReader.Read("{ 'components': [ { '$type': 'Marker' } ] }".Replace('\'', '"'), "t"));
+        var e = Assert.Throws<ContentError>(() => TemplateReader.Read("{ 'components': [ { '$type': 'Twin' } ] }".Replace('\'', '"'), "t"));
         Assert.Contains("ambiguous", e.Reason);
-        var t = TemplateReader.Read("{ 'components': [ { '$type': 'Veltrano.Tests.templates.Shared.Marker' } ] }".Replace('\'', '"'), "t");
-        Assert.True(t.HasComponent<Shared.Marker>());
+        var t = TemplateReader.Read("{ 'components': [ { '$type': 'Veltrano.Tests.templates.SharedB.Twin' } ] }".Replace('\'', '"'), "t");
+        Assert.True(t.HasComponent<SharedB.Twin>());
+        Assert.Equal("Veltrano.Tests.templates.SharedA.Twin", ComponentRegistry.NameOf(typeof(SharedA.Twin)));
         Assert.Throws<ContentError>(() => TemplateReader.Read("{ 'components': [ { '$type': 'System.IO.File' } ] }".Replace('\'', '"'), "t"));
     }
 }
 
-public static class Shared
+public static class SharedA
 {
-    public class Marker : Behaviour
+    public class Twin : Behaviour
+    {
+    }
+}
+
+public static class SharedB
+{
+    public class Twin : Behaviour
     {
     }
 }
