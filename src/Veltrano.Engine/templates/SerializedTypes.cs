@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 
@@ -54,11 +55,22 @@ internal sealed class TypeShape
     /// <summary>Members of a nested plain class or struct.</summary>
     public SerializedMember[] Members => _members ??= SerializedTypes.BuildMembers(Type, stopAt: null);
 
+    private Func<int, IList>? _listFactory;
+
     public object CreatePlain() => Activator.CreateInstance(Type, nonPublic: true)!;
 
-    public IList CreateList(int count) => Kind == ValueKind.Array
-        ? System.Array.CreateInstance(Element!.Type, count)
-        : (IList)Activator.CreateInstance(Type, count)!;
+    public IList CreateList(int count)
+    {
+        if (_listFactory is null)
+        {
+            var n = Expression.Parameter(typeof(int), "n");
+            Expression make = Kind == ValueKind.Array
+                ? Expression.NewArrayBounds(Element!.Type, n)
+                : Expression.New(Type.GetConstructor([typeof(int)])!, n);
+            _listFactory = Expression.Lambda<Func<int, IList>>(Expression.Convert(make, typeof(IList)), n).Compile();
+        }
+        return _listFactory(count);
+    }
 }
 
 /// <summary>One saved member of a component or plain class.</summary>
@@ -75,6 +87,18 @@ internal sealed class SerializedMember
         Shape = shape;
         _field = field;
         _property = property;
+        var owner = (MemberInfo?)field ?? property;
+        if (owner?.DeclaringType is { IsValueType: false } declaring)
+        {
+            // Compiled once per member: instantiating sets thousands of fields.
+            var target = Expression.Parameter(typeof(object), "target");
+            var value = Expression.Parameter(typeof(object), "value");
+            var typed = Expression.Convert(target, declaring);
+            var memberType = field?.FieldType ?? property!.PropertyType;
+            Expression access = field is not null ? Expression.Field(typed, field) : Expression.Property(typed, property!);
+            _set = Expression.Lambda<Action<object, object?>>(Expression.Assign(access, Expression.Convert(value, memberType)), target, value).Compile();
+            _get = Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), target).Compile();
+        }
     }
 
     public SerializedMember(string name, TypeShape shape, Func<object, object?> get, Action<object, object?> set)
@@ -83,6 +107,7 @@ internal sealed class SerializedMember
         Shape = shape;
         _get = get;
         _set = set;
+        IsEnabledFlag = true;
     }
 
     public string Name { get; }
@@ -90,26 +115,26 @@ internal sealed class SerializedMember
     public TypeShape Shape { get; }
 
     /// <summary>The behaviour's <c>enabled</c> flag: written only when false.</summary>
-    public bool IsEnabledFlag => _set is not null;
+    public bool IsEnabledFlag { get; }
 
     public void Set(object target, object? value)
     {
-        if (_field is not null)
+        if (_set is not null)
+        {
+            _set(target, value);
+        }
+        else if (_field is not null)
         {
             _field.SetValue(target, value);
         }
-        else if (_property is not null)
-        {
-            _property.SetValue(target, value);
-        }
         else
         {
-            _set!(target, value);
+            _property!.SetValue(target, value);
         }
     }
 
     public object? Get(object target)
-        => _field is not null ? _field.GetValue(target) : _property is not null ? _property.GetValue(target) : _get!(target);
+        => _get is not null ? _get(target) : _field is not null ? _field.GetValue(target) : _property!.GetValue(target);
 }
 
 /// <summary>

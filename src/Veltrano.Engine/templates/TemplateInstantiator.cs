@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Numerics;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace Veltrano.Engine;
@@ -125,10 +128,13 @@ internal static class TemplateInstantiator
         return scope;
     }
 
+    private static readonly ConcurrentDictionary<Type, Func<Component>> _factories = new();
+
     private static Component AddComponent(GameObject go, Type type)
     {
-        var c = (Component)Activator.CreateInstance(type, nonPublic: true)!;
-        return go.AddComponent(c, wake: false);
+        var make = _factories.GetOrAdd(type, static t =>
+            Expression.Lambda<Func<Component>>(Expression.New(t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!)).Compile());
+        return go.AddComponent(make(), wake: false);
     }
 
     private static void Assign(Component target, FieldAssign[] fields, InstanceScope scope)

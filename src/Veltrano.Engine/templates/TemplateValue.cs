@@ -36,11 +36,11 @@ internal sealed class ListValue : TemplateValue
     public override object? Create(InstanceScope scope)
     {
         var list = Shape.CreateList(Items.Length);
-        if (list is Array array)
+        if (list is Array)
         {
             for (int i = 0; i < Items.Length; i++)
             {
-                array.SetValue(Items[i].Create(scope), i);
+                list[i] = Items[i].Create(scope);
             }
         }
         else
