@@ -7,6 +7,10 @@ public static class Startup
 
     public static void Apply(CommandLine cl)
     {
+        if (cl.ContentDir is not null)
+        {
+            Resources.DefaultRoot = Path.GetFullPath(cl.ContentDir);
+        }
         DataDirectory = Path.GetFullPath(cl.DataDir ?? DataPaths.DefaultDataDirectory());
         Directory.CreateDirectory(DataDirectory);
         Debug.SetLogFile(Path.Combine(DataDirectory, "veltrano.log"));

@@ -18,7 +18,11 @@ public sealed class AudioModule : EngineModule
 
     public override int Order => 900;
 
-    protected internal override void OnAttach() => ConnectClock();
+    protected internal override void OnAttach()
+    {
+        ConnectClock();
+        Engine.GetModule<ResourcesModule>().RegisterLoader<AudioClip>(".wav", AudioClipLoader.Load);
+    }
 
     private void ConnectClock()
     {

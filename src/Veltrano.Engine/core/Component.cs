@@ -17,10 +17,22 @@ public abstract partial class Component : Object
 
     public bool CompareTag(string t) => gameObject.CompareTag(t);
 
-    internal void Attach(GameObject owner)
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    public override string name
     {
-        _gameObject = owner;
-        name = owner.name;
+        get => _gameObject?.name ?? base.name;
+        set
+        {
+            if (_gameObject is not null)
+            {
+                _gameObject.name = value;
+            }
+            else
+            {
+                base.name = value;
+            }
+        }
     }
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();

@@ -9,7 +9,14 @@ public abstract partial class Object
 {
     private static int _nextId;
 
-    public string name { get; set; } = "";
+    private string _name = "";
+
+    /// <summary>The object's name; a component shares its object's name.</summary>
+    public virtual string name
+    {
+        get => _name;
+        set => _name = value;
+    }
 
     internal bool _destroyed;
 

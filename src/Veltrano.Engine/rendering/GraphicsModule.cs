@@ -14,6 +14,14 @@ public sealed class GraphicsModule : EngineModule
         AddPass(World);
     }
 
+    /// <summary>Sprites and fonts load through the drawing backend, so their loaders come with it.</summary>
+    protected internal override void OnAttach()
+    {
+        var resources = Engine.GetModule<ResourcesModule>();
+        resources.RegisterLoader<Sprite>(".png", SpriteLoader.Load);
+        resources.RegisterLoader<Font>(".ttf", FontLoader.Load);
+    }
+
     /// <summary>The pass that draws the world's renderers for the main camera.</summary>
     public WorldPass World { get; }
 
