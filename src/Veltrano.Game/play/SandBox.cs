@@ -26,13 +26,13 @@ public class SandBox : Behaviour
         instance = this;
         foreach (var t in Resources.LoadAll<Template>(PuzzlesFolder))
         {
-            var kind = t.FindComponent<Puzzle>();
+            var kind = t.ReadComponent<Puzzle>();
             if (kind is null)
             {
                 Debug.LogError($"SandBox: template {t.ResourcePath} has no Puzzle component; skipped.");
                 continue;
             }
-            _puzzleTemplates.Add((t, kind.Value));
+            _puzzleTemplates.Add((t, kind.type));
         }
     }
 
