@@ -32,7 +32,7 @@ public sealed class ParticleSystem : Renderer
     private bool _stopped = true;
 
     /// <summary>World gravity for particles; the physics layer can point this at its own gravity.</summary>
-    public static Func<Vector2> GravitySource { get; set; } = static () => new Vector2(0f, -9.81f);
+    public static Func<Vector2> GravitySource { get; set; } = static () => Physics2D.gravity;
 
     public float duration = 5f;
 
@@ -296,7 +296,7 @@ public sealed class ParticleSystem : Renderer
         private static bool _unboundLogged;
 
         /// <summary>How a collider answers "is this world point inside you"; bound by the physics layer.</summary>
-        public static Func<Collider2D, Vector2, bool>? ColliderContainsPoint { get; set; }
+        public static Func<Collider2D, Vector2, bool>? ColliderContainsPoint { get; set; } = static (c, p) => c.OverlapPoint(p);
 
         public bool enabled;
 

@@ -40,6 +40,9 @@ public abstract partial class Collider2D : Behaviour
     internal bool _dirty;
     internal int _syncedVersion;
 
+    /// <summary>Kept at wake-up: the step reads it for every collider.</summary>
+    internal Transform? _transform;
+
     private bool _appliedTrigger;
     private float _appliedFriction;
     private float _appliedBounciness;
@@ -115,6 +118,7 @@ public abstract partial class Collider2D : Behaviour
     internal protected override void OnEngineAwake()
     {
         _module = gameObject._engine.GetModule<PhysicsModule>();
+        _transform = transform;
         _layerHandler = _ =>
         {
             if (_module is not null)
@@ -125,7 +129,11 @@ public abstract partial class Collider2D : Behaviour
         gameObject.LayerChanged += _layerHandler;
     }
 
-    internal protected override void OnEngineEnable() => _module?.MarkDirty(this);
+    internal protected override void OnEngineEnable()
+    {
+        _transform = transform;
+        _module?.MarkDirty(this);
+    }
 
     internal protected override void OnEngineDisable() => _module?.MarkDirty(this);
 

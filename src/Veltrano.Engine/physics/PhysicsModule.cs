@@ -22,6 +22,7 @@ public sealed class PhysicsModule : EngineModule
 
     private readonly World _world;
     private readonly List<BodyLink> _links = new();
+    private readonly List<BodyLink> _rigidLinks = new();
     private readonly List<Component> _dirty = new();
     private readonly List<BodyLink> _massDirty = new();
     private readonly List<Rigidbody2D> _pendingOps = new();
@@ -111,6 +112,7 @@ public sealed class PhysicsModule : EngineModule
         _pendingOps.Clear();
         _events.Clear();
         _links.Clear();
+        _rigidLinks.Clear();
         _world.Clear();
     }
 
@@ -123,10 +125,10 @@ public sealed class PhysicsModule : EngineModule
         {
             return;
         }
-        for (int i = 0; i < _links.Count; i++)
+        for (int i = 0; i < _rigidLinks.Count; i++)
         {
-            var rb = _links[i].Rigidbody;
-            if (rb is not null && !rb._dirty)
+            var rb = _rigidLinks[i].Rigidbody!;
+            if (!rb._dirty)
             {
                 rb.Poll(this);
             }
@@ -168,7 +170,7 @@ public sealed class PhysicsModule : EngineModule
             {
                 continue;
             }
-            int version = c.transform.Version;
+            int version = c._transform!.Version;
             bool moved = version != c._syncedVersion;
             c._syncedVersion = version;
             c.Poll(this, moved);
@@ -230,11 +232,11 @@ public sealed class PhysicsModule : EngineModule
     private void ApplyGravityScale()
     {
         var g = _world.Gravity;
-        for (int i = 0; i < _links.Count; i++)
+        for (int i = 0; i < _rigidLinks.Count; i++)
         {
-            var link = _links[i];
-            var rb = link.Rigidbody;
-            if (rb is null || rb.gravityScale == 1f || rb.gravityScale == 0f)
+            var link = _rigidLinks[i];
+            var rb = link.Rigidbody!;
+            if (rb.gravityScale == 1f || rb.gravityScale == 0f)
             {
                 continue;
             }
@@ -248,13 +250,9 @@ public sealed class PhysicsModule : EngineModule
 
     private void ReadBack()
     {
-        for (int i = 0; i < _links.Count; i++)
+        for (int i = 0; i < _rigidLinks.Count; i++)
         {
-            var link = _links[i];
-            if (link.Rigidbody is null)
-            {
-                continue;
-            }
+            var link = _rigidLinks[i];
             var body = link.Body;
             if (body.BodyType == BodyType.Static || !body.Enabled)
             {
@@ -283,7 +281,7 @@ public sealed class PhysicsModule : EngineModule
             var colliders = link.Colliders;
             for (int j = 0; j < colliders.Count; j++)
             {
-                colliders[j]._syncedVersion = colliders[j].transform.Version;
+                colliders[j]._syncedVersion = colliders[j]._transform!.Version;
             }
         }
     }
@@ -384,6 +382,9 @@ public sealed class PhysicsModule : EngineModule
         var p = t.position;
         float angle = AetherConvert.AngleOf(t.rotation);
         var body = _world.CreateBody(new AVec(p.X, p.Y), angle, type);
+        // Discrete by default: in Aether the flag on the body being hit turns sweeping off, so every
+        // body carries it; a continuous rigidbody clears its own and becomes a bullet.
+        body.IgnoreCCD = true;
         var link = new BodyLink(body, t, rb)
         {
             Version = t.Version,
@@ -391,6 +392,10 @@ public sealed class PhysicsModule : EngineModule
             LastAngle = angle,
         };
         _links.Add(link);
+        if (rb is not null)
+        {
+            _rigidLinks.Add(link);
+        }
         return link;
     }
 
@@ -412,6 +417,10 @@ public sealed class PhysicsModule : EngineModule
         colliders.Clear();
         link.MassDirty = false;
         _links.Remove(link);
+        if (link.Rigidbody is not null)
+        {
+            _rigidLinks.Remove(link);
+        }
     }
 
     /// <summary>

@@ -28,6 +28,8 @@ public sealed partial class Rigidbody2D : Component
     /// <summary>False takes the body and its colliders out of the simulation and of queries.</summary>
     public bool simulated = true;
 
+    public CollisionDetectionMode2D collisionDetectionMode = CollisionDetectionMode2D.Discrete;
+
     internal PhysicsModule? _module;
     internal BodyLink? _link;
     internal bool _dirty;
@@ -40,6 +42,7 @@ public sealed partial class Rigidbody2D : Component
     private float _appliedDrag;
     private float _appliedAngularDrag;
     private float _appliedGravityScale;
+    private CollisionDetectionMode2D _appliedDetection;
 
     private bool _pendingHasVelocity;
     private Vector2 _pendingVelocity;
@@ -325,6 +328,10 @@ public sealed partial class Rigidbody2D : Component
             _appliedAngularDrag = angularDrag;
             body.AngularDamping = angularDrag;
         }
+        if (collisionDetectionMode != _appliedDetection)
+        {
+            ApplyDetection(body);
+        }
         if (gravityScale != _appliedGravityScale)
         {
             _appliedGravityScale = gravityScale;
@@ -335,6 +342,16 @@ public sealed partial class Rigidbody2D : Component
                 body.Awake = true;
             }
         }
+    }
+
+    private void ApplyDetection(Body body)
+    {
+        // Aether sweeps every moving body against static ones by default, which keeps settled piles
+        // jittering awake and allocates every step; discrete detection is what game code expects.
+        _appliedDetection = collisionDetectionMode;
+        bool continuous = collisionDetectionMode == CollisionDetectionMode2D.Continuous;
+        body.IgnoreCCD = !continuous;
+        body.IsBullet = continuous;
     }
 
     internal void Reconcile(PhysicsModule m)
@@ -366,6 +383,7 @@ public sealed partial class Rigidbody2D : Component
             body.AngularDamping = angularDrag;
             _appliedGravityScale = gravityScale;
             body.IgnoreGravity = gravityScale != 1f;
+            ApplyDetection(body);
             m.MarkMassDirty(_link);
             // Colliders below (on a static body of their own or on a parent's body) move over.
             m.RehomeColliders(gameObject);

@@ -47,6 +47,7 @@ public class DeterminismTests : PhysicsTest
                 : new PolygonShape(new Vertices { new(-h, -h), new(h, -h), new(h, h), new(-h, h) }, 1f);
             var f = body.CreateFixture(shape);
             f.Friction = 0.4f;
+            body.IgnoreCCD = true;
             if (kind != "static")
             {
                 body.AngularDamping = 0.05f;

@@ -164,6 +164,19 @@ public class RigidbodyTests : PhysicsTest
         Assert.Equal(reference.position.Y * scale, scaled.position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(CollisionDetectionMode2D.Discrete, true)]
+    [InlineData(CollisionDetectionMode2D.Continuous, false)]
+    public void Only_continuous_detection_stops_a_very_fast_ball_at_a_thin_wall(CollisionDetectionMode2D mode, bool passes)
+    {
+        Box("wall", new Vector2(1f, 0f), new Vector2(0.1f, 4f));
+        var rb = Ball("bullet", Vector2.Zero, 0.1f).GetComponent<Rigidbody2D>()!;
+        rb.collisionDetectionMode = mode;
+        rb.velocity = new Vector2(90f, 0f); // 1.8 units a step: it would jump the wall
+        RunFixed(5);
+        Assert.Equal(passes, rb.position.X > 1f);
+    }
+
     [Fact]
     public void Changing_gravity_wakes_a_sleeping_body()
     {
