@@ -24,6 +24,7 @@ public static class Program
         return cl.Verb switch
         {
             "screenshot" => WindowCommands.Screenshot(cl),
+            "check-levels" => CheckLevelsCommand.Run(cl),
             _ => WindowCommands.Play(cl),
         };
     }

@@ -10,7 +10,7 @@ internal static class WindowCommands
         {
             return code;
         }
-        DemoScene.Build(host, ContentRoot(cl));
+        StartScene(cl);
         host.Run();
         return 0;
     }
@@ -25,7 +25,17 @@ internal static class WindowCommands
         {
             return code;
         }
-        DemoScene.Build(host, ContentRoot(cl));
+        var scene = StartScene(cl);
+        if (cl.Solution)
+        {
+            scene.gameManager.createPuzzleFromPuzzlesSolution();
+        }
+        if (cl.Seconds is double s)
+        {
+            frames = Math.Max(frames, (int)Math.Ceiling(s * 60));
+            // With a time given, the picture shows the level in play.
+            scene.gameManager.Play();
+        }
         var path = Path.GetFullPath(output);
         if (!host.Run(frames, path))
         {
@@ -47,6 +57,15 @@ internal static class WindowCommands
         }
         var options = new WindowOptions { Width = cl.Width, Height = cl.Height, FullScreen = cl.Fullscreen, DefaultFontPath = FindFont(ContentRoot(cl)) };
         return new WindowHost(options);
+    }
+
+    /// <summary>The play scene with the level the command line names (level 1 of earth by default).</summary>
+    private static Veltrano.Game.PlayScene StartScene(CommandLine cl)
+    {
+        var scene = Veltrano.Game.PlayScene.Build();
+        var world = Enum.TryParse<Veltrano.Game.GameManager.Worlds>(cl.World ?? "earth", true, out var w) ? w : Veltrano.Game.GameManager.Worlds.earth;
+        scene.gameManager.loadLevel(world, cl.Level ?? 1);
+        return scene;
     }
 
     internal static string ContentRoot(CommandLine cl) => Path.GetFullPath(cl.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));

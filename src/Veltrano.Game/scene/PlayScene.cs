@@ -1,7 +1,7 @@
 namespace Veltrano.Game;
 
 /// <summary>Builds the play scene in code: camera, controller, sandbox and the parts around them.</summary>
-public sealed class PlayScene
+public sealed partial class PlayScene
 {
     private PlayScene()
     {
@@ -86,10 +86,19 @@ public sealed class PlayScene
         gm.btnAction = action;
         scene.gameManager = gm;
 
+        scene.BuildHud();
+        scene.BuildForms();
+
         // The sandbox loads its piece templates when it wakes; the controller may then load a level.
         sandboxGo.SetActive(true);
         gmGo.SetActive(true);
         gmGo.AddComponent<PlayKeys>();
         return scene;
     }
+
+    /// <summary>The play screen's canvas: inventory bar, Play/Stop and the level buttons.</summary>
+    partial void BuildHud();
+
+    /// <summary>The menus, the dialog and the report.</summary>
+    partial void BuildForms();
 }

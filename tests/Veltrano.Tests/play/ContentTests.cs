@@ -1,0 +1,41 @@
+using Veltrano.Game;
+
+namespace Veltrano.Tests.play;
+
+/// <summary>The shipped content: every template parses and every level passes the level check.</summary>
+public class ContentTests : EngineTest
+{
+    [Theory]
+    [InlineData("Templates")]
+    [InlineData("Puzzles")]
+    [InlineData("LevelEmpty")]
+    public void Every_template_parses(string folder)
+    {
+        ComponentRegistry.RegisterAssembly(GameAssembly.Assembly);
+        var files = Directory.GetFiles(Path.Combine(Resources.DefaultRoot, folder), "*.json");
+        Assert.NotEmpty(files);
+        foreach (var f in files)
+        {
+            Assert.NotNull(Resources.Load<Template>(folder + "/" + Path.GetFileNameWithoutExtension(f)));
+        }
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void There_is_a_piece_template_for_every_kind()
+    {
+        ComponentRegistry.RegisterAssembly(GameAssembly.Assembly);
+        var kinds = Resources.LoadAll<Template>(SandBox.PuzzlesFolder).Select(t => t.ReadComponent<Puzzle>()!.type).ToHashSet();
+        Assert.Equal(Enum.GetValues<Puzzle.TYPE>().ToHashSet(), kinds);
+    }
+
+    [Fact]
+    public void Every_level_passes_the_level_check()
+    {
+        var results = LevelChecker.CheckAll(Resources.DefaultRoot);
+        var report = new StringWriter();
+        bool ok = LevelChecker.Print(results, report);
+        Assert.True(ok, report.ToString());
+        Assert.Contains(results, r => r.World == GameManager.Worlds.earth && r.Level == 1);
+    }
+}
