@@ -1,7 +1,7 @@
 namespace Veltrano.Engine;
 
 /// <summary>A control that calls <see cref="onClick"/> when pressed and released on it while interactable.</summary>
-public sealed class Button : Selectable, IPointerClickHandler
+public sealed class Button : SelectableControl, IPointerClickHandler
 {
     public sealed class ButtonClickedEvent : EngineEvent
     {

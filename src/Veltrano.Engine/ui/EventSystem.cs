@@ -65,7 +65,7 @@ public sealed class EventSystem : Behaviour
         return d is not null && d._active ? d : null;
     }
 
-    internal bool IsPressing(Selectable s)
+    internal bool IsPressing(SelectableControl s)
     {
         if (IsPressing(_mouse, s))
         {
@@ -81,10 +81,10 @@ public sealed class EventSystem : Behaviour
         return false;
     }
 
-    private static bool IsPressing(PointerEventData d, Selectable s)
+    private static bool IsPressing(PointerEventData d, SelectableControl s)
         => d._active && d.isDown && ReferenceEquals(d.pointerPress, s.gameObject) && IsWithin(d.pointerEnter, s.transform);
 
-    internal bool IsHovering(Selectable s) => _mouse._active && gameObject.Engine.GetModule<InputModule>().MousePresent && IsWithin(_mouse.pointerEnter, s.transform);
+    internal bool IsHovering(SelectableControl s) => _mouse._active && gameObject.Engine.GetModule<InputModule>().MousePresent && IsWithin(_mouse.pointerEnter, s.transform);
 
     private static bool IsWithin(GameObject? hit, Transform t) => hit is not null && !hit._destroyed && hit.transform.IsChildOf(t);
 
@@ -144,7 +144,7 @@ public sealed class EventSystem : Behaviour
             d.dragging = false;
             d.rawPointerPress = hit;
             // A press that lands outside the selected control clears the selection first.
-            var selectable = FindHandler<Selectable>(hit);
+            var selectable = FindHandler<SelectableControl>(hit);
             if (!ReferenceEquals(selectable, currentSelectedGameObject))
             {
                 _selected = null;

@@ -132,7 +132,7 @@ public sealed class UiModule : EngineModule
                 gr._blocksRaycasts = blocks;
                 canvas._drawList.Add(gr);
             }
-            else if (_tintPass && c is Selectable s && s.isActiveAndEnabled)
+            else if (_tintPass && c is SelectableControl s && s.isActiveAndEnabled)
             {
                 s.UpdateVisual(interactable);
             }

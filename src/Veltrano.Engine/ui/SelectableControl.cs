@@ -5,7 +5,7 @@ namespace Veltrano.Engine;
 /// above allow it; its target graphic is tinted by state (normal, highlighted, pressed, disabled).
 /// Pressing an interactable control makes it the event system's selected object.
 /// </summary>
-public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
+public abstract class SelectableControl : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public enum Transition
     {
