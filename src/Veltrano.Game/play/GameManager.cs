@@ -165,7 +165,9 @@ public class GameManager : Behaviour
     public void loadLevel(Worlds world, int idLevel)
     {
         clear();
-        var template = Resources.Load<Template>(levelPath(world, idLevel));
+        string path = levelPath(world, idLevel);
+        // A level that does not exist is not an error: the screen simply keeps no level.
+        var template = Resources.Exists<Template>(path) ? Resources.Load<Template>(path) : null;
         if (template is null || sandbox is null)
         {
             return;
@@ -173,7 +175,7 @@ public class GameManager : Behaviour
         var level = sandbox.createLevel(template);
         if (level is null)
         {
-            Debug.LogError($"GameManager: {levelPath(world, idLevel)} has no Level component.");
+            Debug.LogError($"GameManager: {path} has no Level component.");
             return;
         }
         loadLevel(level);

@@ -10,13 +10,12 @@ public class StarTests : PlaySceneTest
     public void Star_sounds_follow_the_order_taken_not_the_order_of_the_stars(int[] order)
     {
         var level = LoadLevel(GameManager.Worlds.earth, 1);
-        Gm.Play();
         var stars = level.starsLevel!.stars;
         foreach (int i in order)
         {
             Assert.True(stars[i].hit());
         }
-        var played = Host.AudioBackend.Played.Where(p => p.Clip is not null && p.Clip.name.StartsWith("star_", StringComparison.Ordinal)).Select(p => p.Clip!.name).ToArray();
+        var played = Host.AudioBackend.Played.Select(p => p.Clip).Where(c => c.StartsWith("star_", StringComparison.Ordinal)).ToArray();
         Assert.Equal(new[] { "star_1", "star_2", "star_3" }, played);
         Assert.Equal(3, Gm.getMatchInfo().starsCollected);
     }
@@ -37,13 +36,12 @@ public class StarTests : PlaySceneTest
     {
         var level = LoadLevel(GameManager.Worlds.earth, 1);
         var stars = level.starsLevel!.stars;
-        Gm.Play();
+        // No Play: the rolling ball would take stars of its own.
         stars[0].hit();
         stars[1].hit();
         Assert.False(stars[0].GetComponentInChildren<SpriteRenderer>(true)!.enabled);
         Host.RunFor(1.0);
         Gm.Stop(); // star 0 and 1 come back
-        Gm.Play();
         stars[1].hit();
         Host.RunFor(3.1);
         Assert.True(stars[0].gameObject.activeSelf);
