@@ -14,7 +14,7 @@ public sealed partial class GameObject : Object
     {
     }
 
-    internal GameObject(string name, GameEngine engine)
+    internal GameObject(string name, GameEngine engine, bool registerAsRoot = true)
     {
         this.name = name;
         _engine = engine;
@@ -22,7 +22,10 @@ public sealed partial class GameObject : Object
         _transform.Attach(this);
         _transform._awoken = true;
         _components.Add(_transform);
-        engine.AddRoot(this);
+        if (registerAsRoot)
+        {
+            engine.AddRoot(this);
+        }
     }
 
     /// <summary>Makes an object and adds components of the given types, in order.</summary>

@@ -7,23 +7,11 @@ public sealed partial class GameObject
     /// active in the hierarchy, so nothing wakes until the whole instance is filled in.
     /// </summary>
     private GameObject(GameEngine engine, string name, Transform? parent, bool activeSelf)
+        : this(name, engine, registerAsRoot: parent is null)
     {
-        this.name = name;
-        _engine = engine;
-        _transform = new Transform();
-        _transform.Attach(this);
-        _transform._awoken = true;
-        _components.Add(_transform);
         _activeSelf = activeSelf;
         _activeInHierarchy = false;
-        if (parent is null)
-        {
-            engine.AddRoot(this);
-        }
-        else
-        {
-            parent.AppendChildForTemplate(_transform);
-        }
+        parent?.AppendChildForTemplate(_transform);
     }
 
     internal static GameObject CreateForTemplate(GameEngine engine, string name, Transform? parent, bool activeSelf)
