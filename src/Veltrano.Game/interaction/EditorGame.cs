@@ -97,6 +97,11 @@ public class EditorGame : Behaviour
             pointerUp();
             return;
         }
+        // A lifted finger is still reported in the frame it ends, so a new touch can follow with no frame up in between: a fresh press always ends the last gesture.
+        if (Input.GetMouseButtonDown(0) || (touching && Input.GetTouch(0).phase == TouchPhase.Began))
+        {
+            pointerUp();
+        }
         var cam = Camera.main;
         if (cam is null)
         {

@@ -18,17 +18,18 @@ public static class HudValues
     public const float GrabAreaRadius = 1.2f;
 
     // ---- inventory bar (bottom, full width) ----
-    public const float BarHeight = 150f;
+    public const float BarHeight = 118f;
     public static readonly Color BarColor = new(0.04f, 0.08f, 0.16f, 0.30f);
 
-    /// <summary>The slot row keeps clear of the Play/Stop button on the right and stays centred.</summary>
+    /// <summary>At 16:9 the levels leave 1.2 world units free at the bottom: 120 reference units. The slot row keeps clear of Play/Stop and stays centred.</summary>
     public const float SlotsSideMargin = 340f;
-    public const float SlotsSpacing = 18f;
-    public const float SlotSize = 120f;
-    public const float SlotIconSize = 86f;
-    public const float BadgeSize = 46f;
-    public const float BadgeInset = 6f;
-    public const int BadgeFontSize = 26;
+    public const float SlotsSpacing = 16f;
+    public const float SlotSize = 100f;
+    public const float SlotIconSize = 74f;
+    public const float BadgeSize = 40f;
+    /// <summary>How far the count badge reaches past the card's top right corner.</summary>
+    public const float BadgeOverhang = 8f;
+    public const int BadgeFontSize = 22;
 
     public static readonly Color SlotIconTint = new(0.98f, 0.62f, 0.16f, 1f);
     public static readonly Color SlotBackgroundLight = new(0.98f, 0.98f, 1f, 0.96f);
@@ -36,22 +37,22 @@ public static class HudValues
     public static readonly Color BadgeTextColor = Color.white;
 
     // ---- Play/Stop (bottom right) ----
-    public static readonly Vector2 ActionSize = new(270f, 110f);
-    public static readonly Vector2 ActionOffset = new(-32f, 20f);
-    public const float ActionIconSize = 58f;
-    public const int ActionFontSize = 42;
+    public static readonly Vector2 ActionSize = new(240f, 94f);
+    public static readonly Vector2 ActionOffset = new(-24f, 12f);
+    public const float ActionIconSize = 50f;
+    public const int ActionFontSize = 38;
     public static readonly Color ColorPlay = new(0.27f, 0.74f, 0.33f, 1f);
     public static readonly Color ColorStop = new(0.93f, 0.33f, 0.27f, 1f);
 
     // ---- top buttons ----
-    public const float TopButtonSize = 104f;
-    public const float TopIconSize = 56f;
-    public const float TopMargin = 26f;
-    public const float TopSpacing = 22f;
+    public const float TopButtonSize = 88f;
+    public const float TopIconSize = 48f;
+    public const float TopMargin = 16f;
+    public const float TopSpacing = 18f;
 
     // ---- solution hint bubble (under the solution button) ----
     public static readonly Vector2 HintSize = new(320f, 168f);
-    public static readonly Vector2 HintOffset = new(-80f, -128f);
+    public const float HintGap = 8f;
     public const int HintFontSize = 26;
     public static readonly Color HintTextColor = new(0.16f, 0.20f, 0.30f, 1f);
     public const string HintKey = "hintSolution";

@@ -164,7 +164,7 @@ public sealed partial class PlayScene
         var icon = Picture("Icon", rect, null, H.SlotIconSize, Color.white);
         icon.preserveAspect = true;
 
-        var badge = Node("Badge", rect, TopRight, TopRight, Middle, new Vector2(-H.BadgeInset - H.BadgeSize / 2f + 12f, -H.BadgeInset - H.BadgeSize / 2f + 12f), new Vector2(H.BadgeSize, H.BadgeSize));
+        var badge = Node("Badge", rect, TopRight, TopRight, Middle, new Vector2(H.BadgeOverhang - H.BadgeSize / 2f, H.BadgeOverhang - H.BadgeSize / 2f), new Vector2(H.BadgeSize, H.BadgeSize));
         var badgeImage = badge.gameObject.AddComponent<Image>();
         badgeImage.sprite = Resources.Load<Sprite>(H.SpriteBadge);
         badgeImage.raycastTarget = false;
@@ -232,7 +232,7 @@ public sealed partial class PlayScene
 
     private static void BuildHint(Transform solution, Font? bold)
     {
-        var hint = Node(HUD.HintChildName, solution, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), H.HintSize);
+        var hint = Node(HUD.HintChildName, solution, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -H.HintGap), H.HintSize);
         // The art's tail points down; turned over it points up at the button.
         var bubble = Picture("Bubble", hint, H.SpriteHint, 0f, Color.white);
         bubble.rectTransform.sizeDelta = H.HintSize;
