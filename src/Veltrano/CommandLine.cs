@@ -10,8 +10,9 @@ public sealed class CommandLine
           (no verb)                       play the game
           check-levels [--world W] [--level N]
                                           check every level: loads, not solved empty, solved by its solution
-          screenshot --out FILE.png [--level WORLD/N] [--solution] [--seconds S] [--frames N]
+          screenshot --out FILE.png [--level WORLD/N] [--solution] [--select] [--seconds S] [--frames N]
                                           open the window, run a while and save a picture
+                                          (--select takes the first inventory piece, as a slot click does)
         options:
           --content DIR     content folder (default: content/ beside the executable)
           --data-dir DIR    player data folder (default: $XDG_DATA_HOME/veltrano)
@@ -45,6 +46,8 @@ public sealed class CommandLine
     public int? Level { get; private set; }
 
     public bool Solution { get; private set; }
+
+    public bool Select { get; private set; }
 
     public double? Seconds { get; private set; }
 
@@ -119,6 +122,9 @@ public sealed class CommandLine
                     break;
                 case "--solution":
                     cl.Solution = true;
+                    break;
+                case "--select":
+                    cl.Select = true;
                     break;
                 case "--seconds":
                     cl.Seconds = ParseDouble(a, Value());

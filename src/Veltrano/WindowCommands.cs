@@ -30,6 +30,11 @@ internal static class WindowCommands
         {
             scene.gameManager.createPuzzleFromPuzzlesSolution();
         }
+        if (cl.Select && scene.gameManager.getLevel() is { puzzles.Count: > 0 } level)
+        {
+            // The piece a slot click would give, selected: the picture shows the edit widget.
+            scene.gameManager.createPuzzle(level.puzzles[0].type);
+        }
         if (cl.Seconds is double s)
         {
             frames = Math.Max(frames, (int)Math.Ceiling(s * 60));

@@ -1,11 +1,30 @@
 namespace Veltrano.Game;
 
-/// <summary>The play screen's heads-up display. Until its layout exists it only keeps the inventory it was given.</summary>
+/// <summary>
+/// The play screen's heads-up display: the inventory bar, Play/Stop, and the solution, next and
+/// menu buttons. The game controller drives it through the On… notifications; it changes the
+/// level only through the controller.
+/// </summary>
 public class HUD : Behaviour
 {
+    public const string TriggerNormal = "Normal";
+    public const string TriggerPromo = "promo";
+    public const string HintChildName = "hint_solution";
+
     public static HUD? instance;
 
-    public List<Level.PuzzleLevel> lastPuzzles { get; private set; } = new();
+    public SlotsUI? slotsUi;
+    public ButtonActionUi? buttonAction;
+    public Button? btnSolution;
+    public Button? btnNext;
+    public Button? btnMenu;
+
+    /// <summary>The shared click of the HUD's controls; none plays silently.</summary>
+    public AudioSource? soundClick;
+
+    private int _attemptsCountSolution;
+
+    public int attemptsCountSolution => _attemptsCountSolution;
 
     public override void Awake() => instance = this;
 
@@ -17,27 +36,201 @@ public class HUD : Behaviour
         }
     }
 
-    public virtual void buildPuzzles(List<Level.PuzzleLevel> puzzles) => lastPuzzles = puzzles;
+    public override void Update()
+    {
+        // Space is the keyboard's Play/Stop: it does what a click on the button would, and only when the button could be clicked.
+        if (Input.GetKeyDown(KeyCode.Space) && GameManager.instance?.getLevel() is not null)
+        {
+            var b = buttonAction?.getButton();
+            if (b is not null && b.IsInteractable())
+            {
+                GameManager.instance.OnClickAction();
+            }
+        }
+    }
 
-    public virtual void refreshPuzzles(List<Level.PuzzleLevel> puzzles) => lastPuzzles = puzzles;
+    // ---- notifications from the controller ----
+
+    public virtual void buildPuzzles(List<Level.PuzzleLevel> puzzlesLevel)
+    {
+        if (slotsUi is null)
+        {
+            return;
+        }
+        slotsUi.clear();
+        foreach (var entry in puzzlesLevel)
+        {
+            slotsUi.buildSlot(entry.avaliable, entry.type);
+        }
+    }
+
+    public virtual void refreshPuzzles(List<Level.PuzzleLevel> puzzlesLevel)
+    {
+        if (slotsUi is null)
+        {
+            return;
+        }
+        foreach (var slot in slotsUi.getSlotsPuzzles())
+        {
+            var entry = puzzlesLevel.Find(p => p.type == slot.type);
+            if (entry is not null)
+            {
+                slot.refresh(entry.avaliable);
+            }
+        }
+    }
 
     public virtual void OnLoadLevel(Level level)
     {
+        _attemptsCountSolution = 0;
+        if (btnSolution is not null)
+        {
+            btnSolution.interactable = true;
+            getSolutionAnimator()?.SetTrigger(TriggerNormal);
+            btnSolution.gameObject.SetActive(!level.isTutorial);
+        }
+        if (btnNext is not null)
+        {
+            btnNext.gameObject.SetActive(!level.isTutorial);
+        }
     }
 
-    public virtual void OnReset()
-    {
-    }
+    public virtual void OnReset() => enableSlotsWithPieces();
 
     public virtual void OnPlay()
     {
+        if (slotsUi is not null)
+        {
+            foreach (var slot in slotsUi.getSlotsPuzzles())
+            {
+                slot.disable();
+            }
+        }
+        _attemptsCountSolution++;
+        disableHintSolution();
     }
 
     public virtual void OnStop()
     {
+        enableSlotsWithPieces();
+        if (_attemptsCountSolution > 2 && !isShowingSolution())
+        {
+            showUpButtonSolution();
+        }
     }
 
-    public virtual void setSolutionInteractable(bool interactable)
+    public void OnShowSolution(bool isShowing)
     {
+        if (btnSolution is not null)
+        {
+            btnSolution.interactable = !isShowing;
+        }
+    }
+
+    /// <summary>The controller's way of saying the solution is now shown.</summary>
+    public virtual void setSolutionInteractable(bool interactable) => OnShowSolution(!interactable);
+
+    public void show() => gameObject.SetActive(true);
+
+    public void hide() => gameObject.SetActive(false);
+
+    // ---- handlers bound to controls ----
+
+    public void OnClickPuzzle(Puzzle.TYPE type) => GameManager.instance?.createPuzzle(type);
+
+    public void OnClickSolution()
+    {
+        GameManager.instance?.OnClickSolution();
+        _attemptsCountSolution = 0;
+        disableHintSolution();
+    }
+
+    public void OnClickMenu()
+    {
+        var gm = GameManager.instance;
+        if (gm is null)
+        {
+            return;
+        }
+        if (gm.isOnPlay())
+        {
+            gm.Stop();
+        }
+        if (btnMenu is null || !btnMenu.interactable)
+        {
+            return;
+        }
+        Dialog.ask(Translation.text("leaveLevel"), answer =>
+        {
+            if (answer == Dialog.Return.OK)
+            {
+                GameManager.instance?.OnClickLevels();
+            }
+        });
+    }
+
+    public void OnClickAction() => GameManager.instance?.OnClickAction();
+
+    public void OnClickSkip() => GameManager.instance?.OnClickSkip();
+
+    public void playClick()
+    {
+        if (soundClick is not null && soundClick && soundClick.clip is not null)
+        {
+            soundClick.PlayOneShot(soundClick.clip);
+        }
+    }
+
+    // ---- solution button ----
+
+    public void showUpButtonSolution()
+    {
+        getSolutionAnimator()?.SetTrigger(TriggerPromo);
+        if (!GamePrefs.getShowedHintSolution() && !isShowingSolution())
+        {
+            enableHintSolution();
+            GamePrefs.saveShowedHintSolution();
+        }
+    }
+
+    public void disableHintSolution() => getHint()?.SetActive(false);
+
+    public void enableHintSolution() => getHint()?.SetActive(true);
+
+    public GameObject? getHint()
+    {
+        if (btnSolution is null)
+        {
+            return null;
+        }
+        var t = btnSolution.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).gameObject;
+            if (child.name == HintChildName)
+            {
+                return child;
+            }
+        }
+        return null;
+    }
+
+    public Animator? getSolutionAnimator() => btnSolution is null ? null : btnSolution.GetComponent<Animator>();
+
+    private static bool isShowingSolution() => GameManager.instance?.isShowingSolution() ?? false;
+
+    private void enableSlotsWithPieces()
+    {
+        if (slotsUi is null)
+        {
+            return;
+        }
+        foreach (var slot in slotsUi.getSlotsPuzzles())
+        {
+            if (slot.count > 0)
+            {
+                slot.enabled();
+            }
+        }
     }
 }

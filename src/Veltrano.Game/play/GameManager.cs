@@ -389,6 +389,8 @@ public class GameManager : Behaviour
             StopCoroutine(_completion);
             _completion = null;
         }
+        // The editor's grab area hangs under the selection: take it back before the pieces go.
+        editorGame?.setSelectableCurrent(null);
         sandbox?.deleteLevel();
         sandbox?.deleteAllPuzzles();
         _currentLevel = null;

@@ -42,14 +42,10 @@ public sealed partial class PlayScene
         scene.sandbox.puzzlesTransform = puzzles.transform;
         scene.sandbox.level = levelHolder.transform;
 
+        // The editor wakes once the HUD has given it its widget and grab area.
         var editorGo = new GameObject("EditorGame");
+        editorGo.SetActive(false);
         scene.editorGame = editorGo.AddComponent<EditorGame>();
-
-        var hudGo = new GameObject("HUD");
-        scene.hud = hudGo.AddComponent<HUD>();
-        var actionGo = new GameObject("ButtonAction");
-        actionGo.transform.SetParent(hudGo.transform, false);
-        var action = actionGo.AddComponent<ButtonActionUi>();
 
         var formsGo = new GameObject("Forms");
         scene.formManager = formsGo.AddComponent<FormManager>();
@@ -83,16 +79,15 @@ public sealed partial class PlayScene
         }
         gm.sandbox = scene.sandbox;
         gm.editorGame = scene.editorGame;
-        gm.btnAction = action;
         scene.gameManager = gm;
 
         scene.BuildHud();
         scene.BuildForms();
+        editorGo.SetActive(true);
 
         // The sandbox loads its piece templates when it wakes; the controller may then load a level.
         sandboxGo.SetActive(true);
         gmGo.SetActive(true);
-        gmGo.AddComponent<PlayKeys>();
         return scene;
     }
 
