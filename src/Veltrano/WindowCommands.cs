@@ -10,7 +10,7 @@ internal static class WindowCommands
         {
             return code;
         }
-        StartScene(cl);
+        StartScene(cl, host);
         host.Run();
         return 0;
     }
@@ -25,7 +25,7 @@ internal static class WindowCommands
         {
             return code;
         }
-        var scene = StartScene(cl);
+        var scene = StartScene(cl, host);
         if (cl.Solution)
         {
             scene.gameManager.createPuzzleFromPuzzlesSolution();
@@ -64,12 +64,21 @@ internal static class WindowCommands
         return new WindowHost(options);
     }
 
-    /// <summary>The play scene with the level the command line names (level 1 of earth by default).</summary>
-    private static Veltrano.Game.PlayScene StartScene(CommandLine cl)
+    /// <summary>
+    /// The play scene. A level named on the command line (or asked for by --solution or --seconds,
+    /// level 1 of earth by default) is loaded at once; otherwise the game's start decides.
+    /// </summary>
+    private static Veltrano.Game.PlayScene StartScene(CommandLine cl, WindowHost host)
     {
+        // Quitting from the game (the exit question) ends the frame loop; the window closes on dispose.
+        Application.QuitHandler = host.RequestClose;
         var scene = Veltrano.Game.PlayScene.Build();
-        var world = Enum.TryParse<Veltrano.Game.GameManager.Worlds>(cl.World ?? "earth", true, out var w) ? w : Veltrano.Game.GameManager.Worlds.earth;
-        scene.gameManager.loadLevel(world, cl.Level ?? 1);
+        if (cl.Level is not null || cl.World is not null || cl.Solution || cl.Seconds is not null)
+        {
+            var world = Enum.TryParse<Veltrano.Game.GameManager.Worlds>(cl.World ?? "earth", true, out var w) ? w : Veltrano.Game.GameManager.Worlds.earth;
+            scene.gameManager.loadLevel(world, cl.Level ?? 1);
+            scene.formManager.keepLoadedLevel();
+        }
         return scene;
     }
 

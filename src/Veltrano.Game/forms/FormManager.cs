@@ -1,13 +1,22 @@
 namespace Veltrano.Game;
 
-/// <summary>Owner of every form. Until the forms exist it records what it was asked to show.</summary>
+/// <summary>
+/// Owner of every form: picks the first screen, offers the steps the forms navigate by, and
+/// answers the back key (Escape).
+/// </summary>
 public class FormManager : Behaviour
 {
     public static FormManager? instance;
 
-    public GameManager.MatchInfo? lastReport { get; private set; }
+    public MenuInicialForm? menuInicialForm;
+    public WorldsForm? worldsForm;
+    public LevelForm? levelForm;
+    public ReportForm? reportForm;
+    public Dialog? dialogForm;
+    public LoadingForm? loadingForm;
+    public FormStore? storeForm;
 
-    public string? lastShown { get; private set; }
+    private bool _keepLoadedLevel;
 
     public override void Awake() => instance = this;
 
@@ -19,13 +28,115 @@ public class FormManager : Behaviour
         }
     }
 
-    public virtual void OnLevelCompleted(GameManager.MatchInfo info)
+    /// <summary>
+    /// The level already loaded stays on screen when the game starts: no menu and no first level.
+    /// For the command line's --level; must be called before the first frame.
+    /// </summary>
+    public void keepLoadedLevel() => _keepLoadedLevel = true;
+
+    public override void Start()
     {
-        lastReport = info;
-        lastShown = "report";
+        loadingForm?.hide();
+        levelForm?.hide();
+        reportForm?.hide();
+        worldsForm?.hide();
+        storeForm?.hide();
+        if (_keepLoadedLevel)
+        {
+            menuInicialForm?.hide();
+            return;
+        }
+        if (Persistence.getLastLevelPlayed() is not null)
+        {
+            showInicialMenu();
+        }
+        else
+        {
+            loadFirstLevel();
+        }
     }
 
-    public virtual void showWorlds() => lastShown = "worlds";
+    public override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            OnBack();
+        }
+    }
 
-    public virtual void showLevels(GameManager.Worlds world) => lastShown = "levels:" + world;
+    /// <summary>The back key: the first case that matches acts.</summary>
+    public void OnBack()
+    {
+        if (isActive(levelForm))
+        {
+            levelForm!.hide();
+            worldsForm?.show();
+        }
+        else if (isActive(reportForm))
+        {
+            reportForm!.OnClickRepeatLevel();
+        }
+        else if (dialogForm is not null && dialogForm && dialogForm.isShowing())
+        {
+            dialogForm.hide();
+        }
+        else if (isActive(menuInicialForm))
+        {
+            dialogForm?.showDialog(Translation.text("askExit"), r =>
+            {
+                if (r == Dialog.Return.OK)
+                {
+                    Application.Quit();
+                }
+            });
+        }
+    }
+
+    public void showInicialMenu()
+    {
+        levelForm?.hide();
+        reportForm?.hide();
+        worldsForm?.hide();
+        menuInicialForm?.show();
+    }
+
+    public void showWorlds()
+    {
+        menuInicialForm?.hide();
+        reportForm?.hide();
+        levelForm?.hide();
+        worldsForm?.show();
+    }
+
+    public void OnClickPlay()
+    {
+        menuInicialForm?.hide();
+        worldsForm?.show();
+    }
+
+    public void openLevelForm(GameManager.Worlds world) => levelForm?.show(world);
+
+    public void loadFirstLevel()
+    {
+        levelForm?.hide();
+        menuInicialForm?.hide();
+        if (levelForm is not null && levelForm)
+        {
+            levelForm.OnClickLevel(GameManager.Worlds.earth, 1);
+        }
+        else
+        {
+            GameManager.instance?.loadLevel(GameManager.Worlds.earth, 1);
+        }
+    }
+
+    public void OnLevelCompleted(GameManager.MatchInfo info) => reportForm?.show(info);
+
+    public Dialog? getDialog() => dialogForm;
+
+    public LoadingForm? getLoadingForm() => loadingForm;
+
+    public FormStore? getStoreForm() => storeForm;
+
+    private static bool isActive(Behaviour? form) => form is not null && form && form.gameObject.activeInHierarchy;
 }

@@ -1,9 +1,9 @@
 namespace Veltrano.Game;
 
-/// <summary>Texts by key; until the dictionary is loaded a key reads as itself.</summary>
+/// <summary>Short way to the translator for game code: the text of a key in the device language, or null when missing.</summary>
 public static class Translation
 {
-    public static Func<string, string?>? Lookup { get; set; }
+    public static string? text(string key) => global::Translator.Translator.instance().translate(key);
 
-    public static string? text(string key) => Lookup is null ? key : Lookup(key);
+    public static string? text(string key, bool upper) => global::Translator.Translator.instance().translate(key, upper);
 }

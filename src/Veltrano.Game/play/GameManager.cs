@@ -558,7 +558,7 @@ public class GameManager : Behaviour
         }
         var world = _currentLevel!.world;
         clear();
-        FormManager.instance?.showLevels(world);
+        FormManager.instance?.levelForm?.show(world);
     }
 
     // ---- queries ----

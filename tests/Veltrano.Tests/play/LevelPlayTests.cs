@@ -14,7 +14,7 @@ public class LevelPlayTests : PlaySceneTest
         Host.RunFor(GameManager.CompletionWait + 0.1);
         Assert.True(Gm.isCompleted());
         Assert.Equal(1, Gm.getMatchInfo().completeCount);
-        Assert.Equal("report", Scene.formManager.lastShown);
+        Assert.True(Scene.formManager.reportForm!.isShowing());
         Assert.NotNull(Persistence.loadLevel(0, 1));
     }
 

@@ -1,0 +1,99 @@
+namespace Translator;
+
+/// <summary>
+/// The dictionary keys the game's code and scene read, by the screen that shows them. The
+/// dictionary holds each of them in every language.
+/// </summary>
+public static class TextKeys
+{
+    // Questions and messages of the dialog.
+    public const string leaveLevel = "leaveLevel";
+    public const string askExit = "askExit";
+    public const string askRate = "askRate";
+    public const string askSkipNoAds = "askSkipNoAds";
+    public const string askSkipAnotherWorld = "askSkipAnotherWorld";
+    public const string coinsEnough = "coinsEnough";
+    public const string videoNotAvailable = "videoNotAvailable";
+    public const string newLevelsText = "newLevelsText";
+
+    /// <summary>OK of a question, in capitals.</summary>
+    public const string yes = "yes";
+
+    /// <summary>Cancel of a question, in capitals.</summary>
+    public const string no = "no";
+
+    public const string loading = "loading";
+
+    // Cheers of a first three-star completion, in capitals.
+    public const string congrats_1 = "congrats_1";
+    public const string congrats_2 = "congrats_2";
+    public const string congrats_3 = "congrats_3";
+    public const string congrats_4 = "congrats_4";
+    public const string congrats_5 = "congrats_5";
+
+    // World titles.
+    public const string world_earth = "world_earth";
+    public const string world_space = "world_space";
+    public const string world_water = "world_water";
+    public const string world_lunar = "world_lunar";
+
+    // Main menu.
+    public const string menu_play = "menu_play";
+    public const string menu_shop = "menu_shop";
+    public const string menu_share = "menu_share";
+    public const string menu_quillon = "menu_quillon";
+    public const string menu_level_creator = "menu_level_creator";
+
+    // World chooser.
+    public const string worlds_title = "worlds_title";
+    public const string worlds_stars = "worlds_stars";
+    public const string worlds_new_levels = "worlds_new_levels";
+    public const string worlds_coming_soon = "worlds_coming_soon";
+
+    // Level selection.
+    public const string levels_choose = "levels_choose";
+    public const string levels_page = "levels_page";
+    public const string levels_create_level = "levels_create_level";
+
+    // Level report.
+    public const string report_completed = "report_completed";
+    public const string report_level = "report_level";
+    public const string report_next = "report_next";
+    public const string report_repeat = "report_repeat";
+    public const string report_levels = "report_levels";
+    public const string report_shop = "report_shop";
+    public const string report_share = "report_share";
+    public const string report_coins = "report_coins";
+
+    // Ball shop.
+    public const string shop_title = "shop_title";
+    public const string shop_coins = "shop_coins";
+    public const string shop_video = "shop_video";
+    public const string shop_video_reward = "shop_video_reward";
+    public const string shop_in_use = "shop_in_use";
+    public const string shop_close = "shop_close";
+
+    // Tutorial pages.
+    public const string tutorial_slot = "tutorial_slot";
+    public const string tutorial_puzzle = "tutorial_puzzle";
+    public const string tutorial_play = "tutorial_play";
+
+    // Heads-up display labels.
+    public const string hud_menu = "hud_menu";
+    public const string hud_solution = "hud_solution";
+    public const string hud_skip = "hud_skip";
+    public const string hud_shop = "hud_shop";
+
+    // Level creator.
+    public const string creator_title = "creator_title";
+    public const string creator_new = "creator_new";
+    public const string creator_open = "creator_open";
+    public const string creator_save = "creator_save";
+    public const string creator_clear = "creator_clear";
+    public const string creator_block = "creator_block";
+    public const string creator_world = "creator_world";
+    public const string creator_number = "creator_number";
+    public const string creator_tutorial = "creator_tutorial";
+    public const string creator_close = "creator_close";
+    public const string creator_saved = "creator_saved";
+}

@@ -1,0 +1,107 @@
+using System.Text.Json;
+
+namespace Translator;
+
+/// <summary>
+/// The texts of the device's language (English when the dictionary does not have it), by key.
+/// Made and loaded on first use; the language does not change while the game runs.
+/// </summary>
+public class Translator
+{
+    public const string file_dictionary_path = "Dictionary/dictionary";
+
+    public const string NotFoundMessage = "Translator: Arquivo de traducoes nao encontrado!";
+
+    private const string Fallback = "ENGLISH";
+
+    private static readonly JsonSerializerOptions _json = new()
+    {
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private static Translator? _translator;
+
+    public readonly Dictionary<string, string> htTranslates = new();
+
+    /// <summary>The "id" of the language loaded, or null when none was.</summary>
+    public string? language { get; private set; }
+
+    public static Translator instance()
+    {
+        if (_translator is null)
+        {
+            _translator = new Translator();
+            _translator.load();
+        }
+        return _translator;
+    }
+
+    /// <summary>Forgets the translator, so the next use loads the dictionary again (tests, a new content folder).</summary>
+    internal static void reset() => _translator = null;
+
+    public string? translate(string? id) => translate(id, false);
+
+    /// <summary>The text of <paramref name="id"/>; null when the key is missing, which is not the same as an empty text.</summary>
+    public string? translate(string? id, bool upper)
+    {
+        if (id is null || !htTranslates.TryGetValue(id, out var text))
+        {
+            return null;
+        }
+        return upper && text.Length > 0 ? text.ToUpperInvariant() : text;
+    }
+
+    public void load()
+    {
+        DictionaryText.RegisterLoader();
+        if (!Resources.Exists<DictionaryText>(file_dictionary_path))
+        {
+            Debug.LogError(NotFoundMessage);
+            return;
+        }
+        var file = Resources.Load<DictionaryText>(file_dictionary_path);
+        if (file is null)
+        {
+            return;
+        }
+        DictionaryTO? dictionary;
+        try
+        {
+            dictionary = JsonSerializer.Deserialize<DictionaryTO>(file.text, _json);
+        }
+        catch (JsonException e)
+        {
+            Debug.LogError($"Translator: {file_dictionary_path}.json does not parse ({e.Message}); every text is missing.");
+            return;
+        }
+        var idiomas = dictionary?.idiomas;
+        if (idiomas is null)
+        {
+            Debug.LogError($"Translator: {file_dictionary_path}.json has no \"idiomas\"; every text is missing.");
+            return;
+        }
+        string device = Device.systemLanguage.ToUpperInvariant();
+        var chosen = idiomas.Find(i => i?.id is not null && i.id.ToUpperInvariant() == device)
+            ?? idiomas.Find(i => i?.id is not null && i.id.ToUpperInvariant() == Fallback);
+        if (chosen is null)
+        {
+            return;
+        }
+        htTranslates.Clear();
+        language = chosen.id;
+        foreach (var t in chosen.translations ?? new List<TranslationTO>())
+        {
+            if (t?.key is null || t.text is null)
+            {
+                Debug.LogError($"Translator: {chosen.id} has an entry without \"key\" or \"text\"; it is skipped.");
+                continue;
+            }
+            // Keys are unique in the file; should one repeat, the first text stays and the slip is reported.
+            if (!htTranslates.TryAdd(t.key, t.text))
+            {
+                Debug.LogError($"Translator: key \"{t.key}\" appears twice in {chosen.id}; the first text is kept.");
+            }
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using Veltrano.Game;
+
+namespace Veltrano.Tests.forms;
+
+/// <summary>Two starts of the game over one progress folder, each in an engine of its own.</summary>
+public sealed class StartTests : IDisposable
+{
+    private readonly TempDir _data = new();
+    private readonly List<(LogType type, string message)> _logged = new();
+
+    public StartTests()
+    {
+        Debug.WriteToConsole = false;
+        Debug.MessageLogged += OnLog;
+    }
+
+    private void OnLog(LogType type, string message) => _logged.Add((type, message));
+
+    private static (HeadlessHost host, PlayScene scene) Start(string? contentRoot = null)
+    {
+        var host = new HeadlessHost();
+        host.Engine.RethrowExceptions = true;
+        if (contentRoot is not null)
+        {
+            Resources.SetRoot(contentRoot);
+        }
+        Translator.Translator.reset();
+        App.APP.instance = null;
+        var scene = PlayScene.Build();
+        host.Step(1);
+        return (host, scene);
+    }
+
+    [Fact]
+    public void After_the_first_completion_every_start_opens_the_main_menu()
+    {
+        Prefs.Open(_data.Path);
+        var (first, scene) = Start();
+        using (first)
+        {
+            Assert.False(scene.formManager.menuInicialForm!.gameObject.activeSelf);
+            scene.gameManager.createPuzzleFromPuzzlesSolution();
+            scene.gameManager.Play();
+            Assert.True(first.RunUntil(() => scene.formManager.reportForm!.isShowing(), 20));
+        }
+
+        Prefs.Open(_data.Path);
+        var (second, again) = Start();
+        using (second)
+        {
+            Assert.True(again.formManager.menuInicialForm!.gameObject.activeInHierarchy);
+            Assert.Null(again.gameManager.getLevel());
+            Assert.False(again.formManager.levelForm!.gameObject.activeSelf);
+            Assert.False(again.formManager.reportForm!.gameObject.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void Without_a_dictionary_the_game_logs_it_once_and_still_starts()
+    {
+        // The real content, less the dictionary.
+        using var content = new TempDir();
+        foreach (var dir in Directory.GetDirectories(Resources.DefaultRoot))
+        {
+            if (Path.GetFileName(dir) != "Dictionary")
+            {
+                Directory.CreateSymbolicLink(Path.Combine(content.Path, Path.GetFileName(dir)), dir);
+            }
+        }
+        Prefs.Open(_data.Path);
+        var (host, scene) = Start(content.Path);
+        using (host)
+        {
+            host.Step(5);
+            Assert.Equal(1, scene.gameManager.getLevel()?.ID);
+            Dialog.ask(Translation.text("askExit"), _ => { });
+            Assert.Equal("OK", scene.dialog.btnOk!.GetComponentInChildren<Text>()!.text);
+        }
+
+        var errors = _logged.Where(l => l.type is LogType.Error).Select(l => l.message).ToList();
+        Assert.Single(errors, "Translator: Arquivo de traducoes nao encontrado!");
+        // Every static text reports its own missing key and keeps its layout.
+        Assert.All(errors.Where(e => e != "Translator: Arquivo de traducoes nao encontrado!"), e => Assert.StartsWith("Translator id : ", e));
+    }
+
+    public void Dispose()
+    {
+        Debug.MessageLogged -= OnLog;
+        Translator.Translator.reset();
+        _data.Dispose();
+    }
+}
