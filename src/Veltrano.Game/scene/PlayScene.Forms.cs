@@ -56,7 +56,7 @@ public sealed partial class PlayScene
         var panel = Ui("Panel", rt);
         Centre(panel, FormValues.DialogSize, Vector2.Zero);
         var frame = panel.gameObject.AddComponent<Image>();
-        frame.sprite = Sliced(FormValues.DialogSprite, FormValues.DialogBorder);
+        frame.sprite = SceneSprites.Sliced(FormValues.DialogSprite, FormValues.DialogBorder);
         frame.type = Image.Type.Sliced;
 
         var message = Ui("Message", panel);
@@ -100,7 +100,7 @@ public sealed partial class PlayScene
         var rt = Ui(name, row);
         rt.sizeDelta = FormValues.DialogButtonSize;
         var image = rt.gameObject.AddComponent<Image>();
-        image.sprite = Sliced(sprite, FormValues.ButtonBorder);
+        image.sprite = SceneSprites.Sliced(sprite, FormValues.ButtonBorder);
         image.type = Image.Type.Sliced;
         var button = rt.gameObject.AddComponent<Button>();
         button.onClick.AddListener(soundClick.OnClick);
@@ -232,9 +232,4 @@ public sealed partial class PlayScene
     }
 
     /// <summary>A sprite drawn nine-sliced with equal borders (the art leaves the border to the user).</summary>
-    private static Sprite? Sliced(string path, float border)
-    {
-        var s = Resources.Load<Sprite>(path);
-        return s is null ? null : Sprite.Create(s.texture, s.rect, s.pivot, s.pixelsPerUnit, new Vector4(border));
-    }
 }

@@ -33,7 +33,7 @@ public sealed partial class PlayScene
         // The bar's rounded bottom edge lies below the screen: only its soft top shows.
         var bar = Node("Bar", root, BottomLeft, BottomRight, new Vector2(0.5f, 0f), new Vector2(0f, -44f), new Vector2(0f, H.BarHeight + 44f));
         var barImage = bar.gameObject.AddComponent<Image>();
-        barImage.sprite = Sliced(H.SpritePanelWhite, 44f);
+        barImage.sprite = SceneSprites.Sliced(H.SpritePanelWhite, 44f);
         barImage.type = Image.Type.Sliced;
         barImage.color = H.BarColor;
 
@@ -186,7 +186,7 @@ public sealed partial class PlayScene
         var rect = Node("ButtonAction", parent, BottomRight, BottomRight, BottomRight, H.ActionOffset, H.ActionSize);
         var go = rect.gameObject;
         var bg = go.AddComponent<Image>();
-        bg.sprite = Sliced(H.SpriteButton, 40f);
+        bg.sprite = SceneSprites.Sliced(H.SpriteButton, 40f);
         bg.type = Image.Type.Sliced;
         var button = go.AddComponent<Button>();
         button.colors = H.ButtonTints;
@@ -311,10 +311,4 @@ public sealed partial class PlayScene
         return text;
     }
 
-    /// <summary>The sprite with its nine-slice border (pixels on every side), which the art keeps in no file of its own.</summary>
-    private static Sprite? Sliced(string path, float border)
-    {
-        var s = Resources.Load<Sprite>(path);
-        return s is null ? null : new Sprite(s.texture, s.rect, s.pivot, s.pixelsPerUnit, new Vector4(border), s.ResourcePath);
-    }
 }

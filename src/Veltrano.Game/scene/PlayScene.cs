@@ -53,6 +53,7 @@ public sealed partial class PlayScene
         var gmGo = new GameObject("GameManager");
         gmGo.SetActive(false);
         var completed = gmGo.AddComponent<AudioSource>();
+        completed.playOnAwake = false;
         completed.clip = Resources.Load<AudioClip>(SceneValues.CompletedSound);
         var gm = gmGo.AddComponent<GameManager>();
         gm.earth_levels_count = SceneValues.EarthLevels;

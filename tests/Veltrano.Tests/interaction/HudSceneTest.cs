@@ -66,7 +66,6 @@ public abstract class HudSceneTest : PlaySceneTest
     {
         Device.platform = DevicePlatform.Desktop;
         LevelCreatorSeam.IsActive = null;
-        Dialog.Handler = null;
         base.Dispose();
     }
 }

@@ -184,35 +184,38 @@ public class HudTests : HudSceneTest
     }
 
     [Theory]
-    [InlineData(Dialog.Return.CANCEL, null)]
-    [InlineData(Dialog.Return.OK, "levels:earth")]
-    public void The_menu_button_stops_play_then_asks_to_leave(Dialog.Return answer, string? shown)
+    [InlineData(Dialog.Return.CANCEL)]
+    [InlineData(Dialog.Return.OK)]
+    public void The_menu_button_stops_play_then_asks_to_leave(Dialog.Return answer)
     {
-        var asked = new List<string?>();
-        Dialog.Handler = (message, callback) =>
-        {
-            asked.Add(message);
-            Assert.False(Gm.isOnPlay()); // stopped before asking
-            callback(answer);
-        };
         Play();
         Tap(CentreOf(Hud.btnMenu!));
-        Assert.Equal(new[] { Translation.text("leaveLevel") }, asked);
+        var dialog = Scene.formManager.getDialog()!;
+        Assert.True(dialog.isShowing());
+        Assert.Equal(Translation.text("leaveLevel"), dialog.txtMessage!.text);
+        Assert.False(Gm.isOnPlay()); // stopped before asking
+        if (answer == Dialog.Return.OK)
+        {
+            dialog.OnClickOk();
+        }
+        else
+        {
+            dialog.OnClickCancel();
+        }
         Assert.False(Gm.isOnPlay());
-        Assert.Equal(shown, Scene.formManager.lastShown);
+        var levels = Scene.formManager.levelForm!;
+        Assert.Equal(answer == Dialog.Return.OK, levels.gameObject.activeInHierarchy);
         Assert.Equal(answer == Dialog.Return.CANCEL, Gm.getLevel() is not null);
     }
 
     [Fact]
     public void A_menu_button_that_cannot_be_pressed_still_stops_play_but_asks_nothing()
     {
-        bool asked = false;
-        Dialog.Handler = (_, _) => asked = true;
         Play();
         Hud.btnMenu!.interactable = false;
         Hud.OnClickMenu();
         Assert.False(Gm.isOnPlay());
-        Assert.False(asked);
+        Assert.False(Scene.formManager.getDialog()!.isShowing());
     }
 
     [Fact]

@@ -44,9 +44,12 @@ public class PlayThroughTests : HudSceneTest
         Tap(CentreOf(Hud.buttonAction!));
         Assert.True(Host.RunUntil(Gm.isCompleted, 20), "the ball never reached the flag");
         Host.RunFor(GameManager.CompletionWait + 0.1);
-        Assert.Equal("report", Scene.formManager.lastShown);
+        Assert.True(Scene.formManager.reportForm!.isShowing());
 
-        Tap(CentreOf(Hud.buttonAction!));
+        // The report covers the screen; the back key is its "repeat", which stops the level.
+        In.PressKey(KeyCode.Escape);
+        Host.Step(3);
+        Assert.False(Scene.formManager.reportForm.isShowing());
         Assert.False(Gm.isOnPlay());
         Assert.Equal(dropped, piece.transform.position);
         Assert.Equal("PLAY", Hud.buttonAction!.text!.text);

@@ -31,7 +31,9 @@ public class ScreenshotWindowTests(ITestOutputHelper output)
             program = xvfb!;
             args.AddRange(["-a", "-s", "-screen 0 1280x800x24", dotnet]);
         }
-        args.AddRange([exe, "screenshot", "--out", png, "--frames", "5", "--size", "1024x640"]);
+        // A data folder of its own: the start screen must not depend on this machine's saved progress.
+        var data = Path.Combine(Path.GetTempPath(), $"veltrano-shot-data-{Environment.ProcessId}");
+        args.AddRange([exe, "screenshot", "--out", png, "--frames", "5", "--size", "1024x640", "--data-dir", data]);
         try
         {
             var (code, log) = Run(program, args);
@@ -62,6 +64,10 @@ public class ScreenshotWindowTests(ITestOutputHelper output)
         finally
         {
             File.Delete(png);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
         }
     }
 
