@@ -1,6 +1,7 @@
 namespace Veltrano.Engine;
 
 /// <summary>Keyframed tracks played by an <see cref="Animator"/> state, once (holding the end) or looping.</summary>
+[Serializable]
 public sealed class AnimationClip
 {
     public enum WrapMode

@@ -1,6 +1,7 @@
 namespace Veltrano.Engine;
 
 /// <summary>One animated value: a target (path of child names from the animator's object, "" for itself), a property and keys in time order.</summary>
+[Serializable]
 public sealed class AnimationTrack
 {
     public string path = "";

@@ -4,6 +4,7 @@ namespace Veltrano.Engine;
 /// Plain data of an animation state machine, as templates hold it: states with a clip each,
 /// parameters (triggers and bools), transitions and the state entered first.
 /// </summary>
+[Serializable]
 public sealed class AnimatorController
 {
     public string name = "";

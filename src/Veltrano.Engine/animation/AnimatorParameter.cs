@@ -1,6 +1,7 @@
 namespace Veltrano.Engine;
 
 /// <summary>A named input of an animator controller.</summary>
+[Serializable]
 public sealed class AnimatorParameter
 {
     public enum Type

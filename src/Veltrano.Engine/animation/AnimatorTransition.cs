@@ -7,6 +7,7 @@ namespace Veltrano.Engine;
 /// A transition from any state never restarts the current state on bools alone, so a bool
 /// transition happens only when the value changes; with a trigger it restarts when <see cref="canTransitionToSelf"/>.
 /// </summary>
+[Serializable]
 public sealed class AnimatorTransition
 {
     public string from = "";

@@ -1,6 +1,7 @@
 namespace Veltrano.Engine;
 
 /// <summary>A value at a time (seconds from the clip start).</summary>
+[Serializable]
 public struct Keyframe
 {
     public float time;

@@ -99,11 +99,23 @@ public static class Persistence
             {
                 return JsonSerializer.Deserialize<T>(text, Options);
             }
-            catch (JsonException e)
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
             {
-                Veltrano.Engine.Debug.LogError($"Persistence: stored {typeof(T).Name} does not parse ({e.Message}); treating it as absent.");
+                // The text goes into the log so a broken record can still be recovered by hand.
+                Veltrano.Engine.Debug.LogError($"Persistence: stored {typeof(T).Name} does not parse ({e.Message}); treating it as absent. Text: {text}");
                 return null;
             }
+        }
+
+        /// <summary>A list written as null or holding nulls reads as the records it does hold.</summary>
+        public static List<TItem> Clean<TItem>(List<TItem>? list) where TItem : class
+        {
+            if (list is null)
+            {
+                return new List<TItem>();
+            }
+            list.RemoveAll(static item => item is null);
+            return list;
         }
     }
 
@@ -121,7 +133,15 @@ public static class Persistence
 
         public static string getPathWorld(int idWorld) => idWorld == 0 ? KeyLevels : KeyLevels + "_" + idWorld;
 
-        public static Levels? loadWorld(int idWorld) => Json.Read<Levels>(Prefs.GetString(getPathWorld(idWorld), ""));
+        public static Levels? loadWorld(int idWorld)
+        {
+            var world = Json.Read<Levels>(Prefs.GetString(getPathWorld(idWorld), ""));
+            if (world is not null)
+            {
+                world.list = Json.Clean(world.list);
+            }
+            return world;
+        }
 
         public static void saveWorld(int idWorld, Levels? world)
         {
@@ -171,7 +191,12 @@ public static class Persistence
             Prefs.SetString(KeyBalls, balls.ToString());
         }
 
-        public static Balls getBalls() => Json.Read<Balls>(Prefs.GetString(KeyBalls, "")) ?? new Balls();
+        public static Balls getBalls()
+        {
+            var balls = Json.Read<Balls>(Prefs.GetString(KeyBalls, "")) ?? new Balls();
+            balls.list ??= new List<int>();
+            return balls;
+        }
 
         public static void setBallUse(int index) => Prefs.SetInt(KeyBallUse, index);
 
@@ -181,7 +206,10 @@ public static class Persistence
     private static readonly Dictionary<int, Levels> _dataCache = new();
     private static PrefsStore? _migratedStore;
 
-    /// <summary>Runs once per store: the old last-level number becomes a last-level record.</summary>
+    /// <summary>
+    /// First use of the store this process has open: the cache starts empty and the old
+    /// last-level number becomes a last-level record. Keyed by store so a newly opened one starts afresh.
+    /// </summary>
     private static void EnsureStarted()
     {
         var store = Prefs.Store;
@@ -255,9 +283,17 @@ public static class Persistence
 
     public static Level? getLastLevelCompletedInWorld(int idWorld) => loadWorld(idWorld)?.getLastLevelCompleted();
 
-    public static void saveRated() => DataBase.saveRated();
+    public static void saveRated()
+    {
+        EnsureStarted();
+        DataBase.saveRated();
+    }
 
-    public static bool getRated() => DataBase.getAlreadyRated();
+    public static bool getRated()
+    {
+        EnsureStarted();
+        return DataBase.getAlreadyRated();
+    }
 
     public static void addSessionCount()
     {
@@ -265,19 +301,51 @@ public static class Persistence
         DataBase.addSessionCount();
     }
 
-    public static int getSessionCount() => DataBase.getSessionCount();
+    public static int getSessionCount()
+    {
+        EnsureStarted();
+        return DataBase.getSessionCount();
+    }
 
-    public static int getCoins() => DataBase.getCoins();
+    public static int getCoins()
+    {
+        EnsureStarted();
+        return DataBase.getCoins();
+    }
 
-    public static int addCoins(int ammount) => DataBase.addCoins(ammount);
+    public static int addCoins(int ammount)
+    {
+        EnsureStarted();
+        return DataBase.addCoins(ammount);
+    }
 
-    public static int subCoins(int ammount) => DataBase.subCoins(ammount);
+    public static int subCoins(int ammount)
+    {
+        EnsureStarted();
+        return DataBase.subCoins(ammount);
+    }
 
-    public static Balls getBalls() => DataBase.getBalls();
+    public static Balls getBalls()
+    {
+        EnsureStarted();
+        return DataBase.getBalls();
+    }
 
-    public static void buyBall(int index) => DataBase.buyBall(index);
+    public static void buyBall(int index)
+    {
+        EnsureStarted();
+        DataBase.buyBall(index);
+    }
 
-    public static void setBallUse(int index) => DataBase.setBallUse(index);
+    public static void setBallUse(int index)
+    {
+        EnsureStarted();
+        DataBase.setBallUse(index);
+    }
 
-    public static int getBallUsing() => DataBase.getBallUse();
+    public static int getBallUsing()
+    {
+        EnsureStarted();
+        return DataBase.getBallUse();
+    }
 }
