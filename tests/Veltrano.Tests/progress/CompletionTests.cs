@@ -29,7 +29,8 @@ public class CompletionTests : play.PlaySceneTest
             Host.RunFor(GameManager.CompletionWait + 0.1);
             var info = Gm.getMatchInfo();
             seen.Add((info.reward, Persistence.loadLevel(0, 1)!.strs, info.firstTimeCompleting, Persistence.getCoins()));
-            Assert.Equal(info.reward, Scene.formManager.lastReport!.Value.reward);
+            Assert.True(Scene.formManager.reportForm!.isShowing());
+            Assert.Equal(info.reward, Scene.formManager.reportForm.info.reward);
             Gm.Stop();
         }
         Assert.Equal(new[] { (10, 2, false, 10), (0, 3, true, 10), (0, 3, false, 10) }, seen);
@@ -63,7 +64,7 @@ public class CompletionTests : play.PlaySceneTest
         Assert.Equal((0, true), (stored.strs, stored.ok));
         Assert.Equal(0, Gm.getMatchInfo().reward);
         Assert.Equal(0, Persistence.getCoins());
-        Assert.Null(Scene.formManager.lastReport);
+        Assert.False(Scene.formManager.reportForm!.isShowing());
     }
 
     [Fact]
@@ -77,7 +78,7 @@ public class CompletionTests : play.PlaySceneTest
         Assert.Null(Persistence.loadLevel(0, 1));
         Assert.False(Persistence.playerHasCompletedALevel());
         Assert.Equal(0, Persistence.getCoins());
-        Assert.NotNull(Scene.formManager.lastReport); // the creator still sees the report
+        Assert.True(Scene.formManager.reportForm!.isShowing()); // the creator still sees the report
     }
 
     [Fact]
