@@ -31,7 +31,7 @@ public sealed partial class PlayScene
         fm.menuInicialForm = BuildMenuPanel(root);
         fm.worldsForm = BuildPanel(root, "WorldsForm", FormValues.FormBackground, TextKeys.worlds_title).gameObject.AddComponent<WorldsForm>();
         fm.levelForm = BuildPanel(root, "LevelForm", FormValues.FormBackground, TextKeys.levels_choose).gameObject.AddComponent<LevelForm>();
-        fm.reportForm = BuildPanel(root, "ReportForm", FormValues.ReportBackdrop, TextKeys.report_completed).gameObject.AddComponent<ReportForm>();
+        fm.reportForm = BuildReport(root);
         fm.storeForm = BuildPanel(root, "FormStore", FormValues.FormBackground, TextKeys.shop_title).gameObject.AddComponent<FormStore>();
         fm.loadingForm = BuildLoading(root);
         // Last child: the dialog draws over every form and is hit first.
