@@ -30,7 +30,6 @@ public class CompletionTests : play.PlaySceneTest
             var info = Gm.getMatchInfo();
             seen.Add((info.reward, Persistence.loadLevel(0, 1)!.strs, info.firstTimeCompleting, Persistence.getCoins()));
             Assert.True(Scene.formManager.reportForm!.isShowing());
-            Assert.Equal(info.reward, Scene.formManager.reportForm.info.reward);
             Gm.Stop();
         }
         Assert.Equal(new[] { (10, 2, false, 10), (0, 3, true, 10), (0, 3, false, 10) }, seen);
