@@ -28,9 +28,9 @@ public sealed partial class PlayScene
         var root = canvasGo.transform;
 
         var fm = formManager;
-        fm.menuInicialForm = BuildMenuPanel(root);
-        fm.worldsForm = BuildPanel(root, "WorldsForm", FormValues.FormBackground, TextKeys.worlds_title).gameObject.AddComponent<WorldsForm>();
-        fm.levelForm = BuildPanel(root, "LevelForm", FormValues.FormBackground, TextKeys.levels_choose).gameObject.AddComponent<LevelForm>();
+        fm.menuInicialForm = BuildMainMenu(root);
+        fm.worldsForm = BuildWorldsForm(root);
+        fm.levelForm = BuildLevelForm(root);
         fm.reportForm = BuildPanel(root, "ReportForm", FormValues.ReportBackdrop, TextKeys.report_completed).gameObject.AddComponent<ReportForm>();
         fm.storeForm = BuildPanel(root, "FormStore", FormValues.FormBackground, TextKeys.shop_title).gameObject.AddComponent<FormStore>();
         fm.loadingForm = BuildLoading(root);
