@@ -11,8 +11,10 @@ public sealed class CommandLine
           check-levels [--world W] [--level N]
                                           check every level: loads, not solved empty, solved by its solution
           screenshot --out FILE.png [--level WORLD/N] [--solution] [--select] [--seconds S] [--frames N]
+                     [--form worlds|levels/WORLD]
                                           open the window, run a while and save a picture
-                                          (--select takes the first inventory piece, as a slot click does)
+                                          (--select takes the first inventory piece, as a slot click does;
+                                          --form opens the world chooser or a world's level selection)
         options:
           --content DIR     content folder (default: content/ beside the executable)
           --data-dir DIR    player data folder (default: $XDG_DATA_HOME/veltrano)
@@ -54,6 +56,9 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
 
     public string? Out { get; private set; }
+
+    /// <summary>The form a screenshot opens after the start: "worlds" or "levels/WORLD".</summary>
+    public string? Form { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -134,6 +139,13 @@ public sealed class CommandLine
                     break;
                 case "--out":
                     cl.Out = Value();
+                    break;
+                case "--form":
+                    cl.Form = Value().ToLowerInvariant();
+                    if (cl.Form != "worlds" && !cl.Form.StartsWith("levels/", StringComparison.Ordinal))
+                    {
+                        throw new FormatException($"--form must be worlds or levels/WORLD, not '{cl.Form}'");
+                    }
                     break;
                 default:
                     throw new FormatException($"unknown option '{a}'");

@@ -41,6 +41,11 @@ internal static class WindowCommands
             // With a time given, the picture shows the level in play.
             scene.gameManager.Play();
         }
+        if (cl.Form is not null)
+        {
+            host.Run(1); // the start rule runs first, then the form opens over it
+            OpenForm(scene, cl.Form);
+        }
         var path = Path.GetFullPath(output);
         if (!host.Run(frames, path))
         {
@@ -49,6 +54,22 @@ internal static class WindowCommands
         }
         Console.WriteLine($"Screenshot written to {path} ({host.DrawBackend.Width}x{host.DrawBackend.Height}, {frames} frames).");
         return 0;
+    }
+
+    private static void OpenForm(Veltrano.Game.PlayScene scene, string form)
+    {
+        if (form == "worlds")
+        {
+            scene.formManager.showWorlds();
+            return;
+        }
+        var name = form["levels/".Length..];
+        if (!Enum.TryParse<Veltrano.Game.GameManager.Worlds>(name, true, out var world))
+        {
+            Console.Error.WriteLine($"--form: unknown world '{name}'; the level selection of earth opens.");
+        }
+        scene.formManager.menuInicialForm?.hide();
+        scene.formManager.openLevelForm(world);
     }
 
     private static WindowHost? Open(CommandLine cl, out int code)

@@ -142,7 +142,8 @@ internal static class Catalog
             .Concat(Blocks.All())
             .Concat(Ui.All())
             .Concat(Icons.All())
-            .Concat(Worlds.All());
+            .Concat(Worlds.All())
+            .Concat(Menus.All());
 
     public static string Markdown(IEnumerable<Sprite> sprites)
     {

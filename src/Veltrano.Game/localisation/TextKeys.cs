@@ -44,6 +44,9 @@ public static class TextKeys
     public const string menu_quillon = "menu_quillon";
     public const string menu_level_creator = "menu_level_creator";
 
+    /// <summary>Told when a button leads to something this build cannot do yet.</summary>
+    public const string menu_not_available = "menu_not_available";
+
     // World chooser.
     public const string worlds_title = "worlds_title";
     public const string worlds_stars = "worlds_stars";

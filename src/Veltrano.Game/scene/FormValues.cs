@@ -48,5 +48,4 @@ public static class FormValues
     public static readonly Color TitleColor = Color.white;
     public const int TitleFontSize = 72;
     public const string LogoSprite = "Sprites/ui/logo";
-    public static readonly Vector2 LogoSize = new(1024f, 320f);
 }

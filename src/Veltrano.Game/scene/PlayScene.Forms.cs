@@ -28,9 +28,9 @@ public sealed partial class PlayScene
         var root = canvasGo.transform;
 
         var fm = formManager;
-        fm.menuInicialForm = BuildMenuPanel(root);
-        fm.worldsForm = BuildPanel(root, "WorldsForm", FormValues.FormBackground, TextKeys.worlds_title).gameObject.AddComponent<WorldsForm>();
-        fm.levelForm = BuildPanel(root, "LevelForm", FormValues.FormBackground, TextKeys.levels_choose).gameObject.AddComponent<LevelForm>();
+        fm.menuInicialForm = BuildMainMenu(root);
+        fm.worldsForm = BuildWorldsForm(root);
+        fm.levelForm = BuildLevelForm(root);
         fm.reportForm = BuildReport(root);
         fm.storeForm = BuildPanel(root, "FormStore", FormValues.FormBackground, TextKeys.shop_title).gameObject.AddComponent<FormStore>();
         fm.loadingForm = BuildLoading(root);
@@ -167,17 +167,6 @@ public sealed partial class PlayScene
         return form;
     }
 
-    private static MenuInicialForm BuildMenuPanel(Transform root)
-    {
-        var rt = BuildPanel(root, "MenuInicialForm", FormValues.MenuBackground, null);
-        var logo = Ui("Logo", rt);
-        Centre(logo, FormValues.LogoSize, new Vector2(0f, 140f));
-        var image = logo.gameObject.AddComponent<Image>();
-        image.sprite = Resources.Load<Sprite>(FormValues.LogoSprite);
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return rt.gameObject.AddComponent<MenuInicialForm>();
-    }
 
     /// <summary>A full-screen panel with a title: the place a form still to come fills.</summary>
     private static RectTransform BuildPanel(Transform root, string name, Color background, string? titleKey)
