@@ -85,6 +85,12 @@ public class LevelForm : Behaviour
 
     public void OnClickLevel(GameManager.Worlds world, int idLevel)
     {
+        // A button for a level not shipped yet would leave an empty screen: say so and stay here.
+        if (!GameManager.levelIsAuthored(world, idLevel))
+        {
+            Dialog.tell(Translation.text(TextKeys.levels_coming_soon));
+            return;
+        }
         GameManager.instance?.loadLevel(world, idLevel);
         hide();
     }

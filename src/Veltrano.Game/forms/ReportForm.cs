@@ -133,12 +133,13 @@ public class ReportForm : Behaviour
         }
     }
 
-    /// <summary>The next level of the same world; after a world's last level, the world chooser.</summary>
+    /// <summary>The next level of the same world; after a world's last level (or one not shipped yet), the world chooser.</summary>
     public void OnClickNextLevel()
     {
         var gm = GameManager.instance;
         var world = GameManager.getWorldById(_currentIdWorld);
-        if (gm is not null && _idLevelNext > 0 && gm.getLevelsTotalCountWorld(world) >= _idLevelNext)
+        if (gm is not null && _idLevelNext > 0 && gm.getLevelsTotalCountWorld(world) >= _idLevelNext
+            && GameManager.levelIsAuthored(world, _idLevelNext))
         {
             gm.loadLevel(world, _idLevelNext);
             hide();

@@ -57,6 +57,7 @@ public static class TextKeys
     public const string levels_choose = "levels_choose";
     public const string levels_page = "levels_page";
     public const string levels_create_level = "levels_create_level";
+    public const string levels_coming_soon = "levels_coming_soon";
 
     // Level report.
     public const string report_completed = "report_completed";

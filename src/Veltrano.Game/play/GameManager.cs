@@ -154,6 +154,9 @@ public class GameManager : Behaviour
 
     public bool levelExists(Worlds world, int level) => level > 0 && level <= getLevelsTotalCountWorld(world);
 
+    /// <summary>The level is in the world's count and its content is shipped (a world is authored level by level).</summary>
+    public static bool levelIsAuthored(Worlds world, int level) => Resources.Exists<Template>(levelPath(world, level));
+
     public int getNextLevel(Worlds world, int currentLevel) => currentLevel + 1;
 
     public static Worlds getWorldById(int idWorld) => (Worlds)idWorld;

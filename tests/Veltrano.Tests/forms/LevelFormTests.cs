@@ -155,6 +155,21 @@ public class LevelFormTests : MenusSceneTest
     }
 
     [Fact]
+    public void A_level_not_shipped_yet_says_so_and_the_selection_stays()
+    {
+        Open(W.earth);
+        var before = Gm.getLevel();
+        Form.OnClickLevel(W.earth, 45); // counted in the world, not authored yet
+        Host.Step(1);
+
+        Assert.Same(before, Gm.getLevel());
+        Assert.True(Form.gameObject.activeSelf);
+        var dialog = FormManager.instance!.getDialog()!;
+        Assert.True(dialog.isShowing());
+        Assert.Equal(Translation.text(Translator.TextKeys.levels_coming_soon), dialog.txtMessage!.text);
+    }
+
+    [Fact]
     public void A_left_swipe_on_a_phone_screen_shows_the_next_page()
     {
         Host.SetScreenSize(1080, 1920);
