@@ -345,12 +345,7 @@ public sealed class Animator : Behaviour
             case AnimatedProperty.LocalPositionZ:
                 {
                     var p = tr.localPosition;
-                    var q = b.Track.property switch
-                    {
-                        AnimatedProperty.LocalPositionX => new Vector3(v, p.Y, p.Z),
-                        AnimatedProperty.LocalPositionY => new Vector3(p.X, v, p.Z),
-                        _ => new Vector3(p.X, p.Y, v),
-                    };
+                    var q = WithAxis(p, b.Track.property - AnimatedProperty.LocalPositionX, v);
                     if (q != p)
                     {
                         tr.localPosition = q;
@@ -362,12 +357,7 @@ public sealed class Animator : Behaviour
             case AnimatedProperty.LocalScaleZ:
                 {
                     var s = tr.localScale;
-                    var q = b.Track.property switch
-                    {
-                        AnimatedProperty.LocalScaleX => new Vector3(v, s.Y, s.Z),
-                        AnimatedProperty.LocalScaleY => new Vector3(s.X, v, s.Z),
-                        _ => new Vector3(s.X, s.Y, v),
-                    };
+                    var q = WithAxis(s, b.Track.property - AnimatedProperty.LocalScaleX, v);
                     if (q != s)
                     {
                         tr.localScale = q;
@@ -423,4 +413,12 @@ public sealed class Animator : Behaviour
                 break;
         }
     }
+
+    /// <summary><paramref name="v"/> with component <paramref name="axis"/> (0 x, 1 y, 2 z) replaced.</summary>
+    private static Vector3 WithAxis(Vector3 v, int axis, float value) => axis switch
+    {
+        0 => new Vector3(value, v.Y, v.Z),
+        1 => new Vector3(v.X, value, v.Z),
+        _ => new Vector3(v.X, v.Y, value),
+    };
 }

@@ -30,61 +30,41 @@ public sealed class RectTransform : Transform
         Vertical,
     }
 
+    /// <summary>Changes one layout value, keeping the resolved pose of this rect and its children in step.</summary>
+    private void SetLayout(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+        {
+            return;
+        }
+        Resolve();
+        field = value;
+        ResolveTree();
+    }
+
     public Vector2 anchorMin
     {
         get => _anchorMin;
-        set
-        {
-            if (_anchorMin != value)
-            {
-                Resolve();
-                _anchorMin = value;
-                ResolveTree();
-            }
-        }
+        set => SetLayout(ref _anchorMin, value);
     }
 
     public Vector2 anchorMax
     {
         get => _anchorMax;
-        set
-        {
-            if (_anchorMax != value)
-            {
-                Resolve();
-                _anchorMax = value;
-                ResolveTree();
-            }
-        }
+        set => SetLayout(ref _anchorMax, value);
     }
 
     public Vector2 pivot
     {
         get => _pivot;
-        set
-        {
-            if (_pivot != value)
-            {
-                Resolve();
-                _pivot = value;
-                ResolveTree();
-            }
-        }
+        set => SetLayout(ref _pivot, value);
     }
 
     /// <summary>Size beyond what the anchors span (the plain size when both anchors coincide).</summary>
     public Vector2 sizeDelta
     {
         get => _sizeDelta;
-        set
-        {
-            if (_sizeDelta != value)
-            {
-                Resolve();
-                _sizeDelta = value;
-                ResolveTree();
-            }
-        }
+        set => SetLayout(ref _sizeDelta, value);
     }
 
     /// <summary>The pivot's offset from the anchor reference point, in parent units.</summary>
