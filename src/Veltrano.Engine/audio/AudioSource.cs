@@ -64,11 +64,7 @@ public sealed class AudioSource : Behaviour
         {
             return;
         }
-        if (_voice != 0)
-        {
-            b.Stop(_voice);
-            _voice = 0;
-        }
+        StopVoice(ref _voice, b);
         if (clip is null)
         {
             return;
@@ -99,18 +95,19 @@ public sealed class AudioSource : Behaviour
         {
             return;
         }
-        if (_voice != 0)
-        {
-            b.Stop(_voice);
-            _voice = 0;
-        }
+        StopVoice(ref _voice, b);
         for (int i = 0; i < _oneShots.Length; i++)
         {
-            if (_oneShots[i] != 0)
-            {
-                b.Stop(_oneShots[i]);
-                _oneShots[i] = 0;
-            }
+            StopVoice(ref _oneShots[i], b);
+        }
+    }
+
+    private static void StopVoice(ref int voice, IAudioBackend backend)
+    {
+        if (voice != 0)
+        {
+            backend.Stop(voice);
+            voice = 0;
         }
     }
 
