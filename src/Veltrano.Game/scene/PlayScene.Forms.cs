@@ -32,13 +32,22 @@ public sealed partial class PlayScene
         fm.worldsForm = BuildWorldsForm(root);
         fm.levelForm = BuildLevelForm(root);
         fm.reportForm = BuildReport(root);
-        fm.storeForm = BuildPanel(root, "FormStore", FormValues.FormBackground, TextKeys.shop_title).gameObject.AddComponent<FormStore>();
+        fm.storeForm = BuildStore(root);
         fm.loadingForm = BuildLoading(root);
         // Last child: the dialog draws over every form and is hit first.
         dialog = BuildDialog(root);
         fm.dialogForm = dialog;
 
         canvasGo.SetActive(true);
+    }
+
+    /// <summary>The shop's panel; until its items exist it at least lets the player back out.</summary>
+    private FormStore BuildStore(Transform root)
+    {
+        var rt = BuildPanel(root, "FormStore", FormValues.FormBackground, TextKeys.shop_title);
+        var store = rt.gameObject.AddComponent<FormStore>();
+        BackButton(rt).onClick.AddListener(store.hide);
+        return store;
     }
 
     private Dialog BuildDialog(Transform root)

@@ -45,7 +45,8 @@ public class MenuInicialFormTests : MenusSceneTest
         Click(ButtonAt(Menu, "Buttons/BtnShop"));
         Assert.True(Forms.storeForm!.gameObject.activeSelf);
         Assert.True(Menu.gameObject.activeSelf);
-        Forms.storeForm.hide();
+        Click(ButtonAt(Forms.storeForm, "BtnBack")); // the shop's back button returns to the menu
+        Assert.False(Forms.storeForm.gameObject.activeSelf);
 
         Click(ButtonAt(Menu, "BtnPlay"));
 
