@@ -73,16 +73,11 @@ public sealed partial class PlayScene
         var inset = FormValues.MessageInsets;
         message.offsetMin = new Vector2(inset.X, inset.W);
         message.offsetMax = new Vector2(-inset.Y, -inset.Z);
-        var txtMessage = message.gameObject.AddComponent<Text>();
-        txtMessage.font = Resources.Load<Font>(FormValues.Font);
-        txtMessage.fontSize = FormValues.MessageFontSize;
+        var txtMessage = AddText(message, Resources.Load<Font>(FormValues.Font), FormValues.MessageFontSize, FormValues.MessageColor, TextAnchor.MiddleCenter);
         txtMessage.resizeTextForBestFit = true;
         txtMessage.resizeTextMaxSize = FormValues.MessageFontSize;
         txtMessage.resizeTextMinSize = FormValues.MessageMinFontSize;
         txtMessage.lineSpacing = 1.2f;
-        txtMessage.alignment = TextAnchor.MiddleCenter;
-        txtMessage.color = FormValues.MessageColor;
-        txtMessage.raycastTarget = false;
 
         var row = Ui("Buttons", panel);
         row.anchorMin = new Vector2(0f, 0f);
@@ -119,21 +114,14 @@ public sealed partial class PlayScene
         Stretch(label);
         label.offsetMin = new Vector2(16f, 8f);
         label.offsetMax = new Vector2(-16f, 0f);
-        var text = label.gameObject.AddComponent<Text>();
-        text.font = Resources.Load<Font>(FormValues.BoldFont);
-        text.fontSize = FormValues.ButtonFontSize;
+        var text = AddText(label, Resources.Load<Font>(FormValues.BoldFont), FormValues.ButtonFontSize, FormValues.ButtonTextColor, TextAnchor.MiddleCenter);
         text.resizeTextForBestFit = true;
         text.resizeTextMaxSize = FormValues.ButtonFontSize;
         text.resizeTextMinSize = 24;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = FormValues.ButtonTextColor;
-        text.raycastTarget = false;
         text.text = Dialog.OkLabel;
         if (key is not null)
         {
-            var tr = label.gameObject.AddComponent<TranslatorUI>();
-            tr.id = key;
-            tr.upperCase = true;
+            Localise(text, key);
         }
         return button;
     }
@@ -165,17 +153,11 @@ public sealed partial class PlayScene
         rt.gameObject.AddComponent<Image>().color = FormValues.LoadingBackdrop;
         var label = Ui("Text", rt);
         Stretch(label);
-        var text = label.gameObject.AddComponent<Text>();
-        text.font = Resources.Load<Font>(FormValues.BoldFont);
-        text.fontSize = FormValues.LoadingFontSize;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = FormValues.TitleColor;
-        text.raycastTarget = false;
+        var text = AddText(label, Resources.Load<Font>(FormValues.BoldFont), FormValues.LoadingFontSize, FormValues.TitleColor, TextAnchor.MiddleCenter);
         var form = rt.gameObject.AddComponent<LoadingForm>();
         form.txt = text;
         return form;
     }
-
 
     /// <summary>A full-screen panel with a title: the place a form still to come fills.</summary>
     private static RectTransform BuildPanel(Transform root, string name, Color background, string? titleKey)
@@ -191,43 +173,9 @@ public sealed partial class PlayScene
             title.pivot = new Vector2(0.5f, 1f);
             title.sizeDelta = new Vector2(0f, 140f);
             title.anchoredPosition = new Vector2(0f, -60f);
-            var text = title.gameObject.AddComponent<Text>();
-            text.font = Resources.Load<Font>(FormValues.BoldFont);
-            text.fontSize = FormValues.TitleFontSize;
-            text.alignment = TextAnchor.MiddleCenter;
-            text.color = FormValues.TitleColor;
-            text.raycastTarget = false;
-            var tr = title.gameObject.AddComponent<TranslatorUI>();
-            tr.id = titleKey;
-            tr.upperCase = true;
+            var text = AddText(title, Resources.Load<Font>(FormValues.BoldFont), FormValues.TitleFontSize, FormValues.TitleColor, TextAnchor.MiddleCenter);
+            Localise(text, titleKey);
         }
         return rt;
     }
-
-    private static RectTransform Ui(string name, Transform parent)
-    {
-        var go = new GameObject(name);
-        var rt = go.AddComponent<RectTransform>();
-        rt.SetParent(parent, false);
-        return rt;
-    }
-
-    private static void Stretch(RectTransform rt)
-    {
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-    }
-
-    private static void Centre(RectTransform rt, Vector2 size, Vector2 offset)
-    {
-        rt.anchorMin = new Vector2(0.5f, 0.5f);
-        rt.anchorMax = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = offset;
-    }
-
-    /// <summary>A sprite drawn nine-sliced with equal borders (the art leaves the border to the user).</summary>
 }

@@ -197,12 +197,7 @@ public sealed partial class PlayScene
         var icon = iconRect.gameObject.AddComponent<Image>();
         icon.raycastTarget = false;
         var labelRect = Node("Label", rect, Middle, Middle, Middle, new Vector2(H.ActionIconSize / 2f + 10f, 4f), new Vector2(H.ActionSize.X - H.ActionIconSize - 60f, H.ActionSize.Y));
-        var text = labelRect.gameObject.AddComponent<Text>();
-        text.font = bold;
-        text.fontSize = H.ActionFontSize;
-        text.color = Color.white;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.raycastTarget = false;
+        var text = AddText(labelRect, bold, H.ActionFontSize, Color.white, TextAnchor.MiddleCenter);
 
         var action = go.AddComponent<ButtonActionUi>();
         action.colorPlay = H.ColorPlay;
@@ -238,12 +233,7 @@ public sealed partial class PlayScene
         bubble.rectTransform.sizeDelta = H.HintSize;
         bubble.transform.localRotation = Mathf.RotationZ(180f);
         var textRect = Node("Text", hint, Middle, Middle, Middle, new Vector2(0f, -H.HintSize.Y * 0.09f), new Vector2(H.HintSize.X - 44f, H.HintSize.Y * 0.7f));
-        var text = textRect.gameObject.AddComponent<Text>();
-        text.font = bold;
-        text.fontSize = H.HintFontSize;
-        text.color = H.HintTextColor;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.raycastTarget = false;
+        var text = AddText(textRect, bold, H.HintFontSize, H.HintTextColor, TextAnchor.MiddleCenter);
         // A laid-out text that the dictionary may replace; a missing key keeps it.
         var localised = Translation.text(H.HintKey);
         text.text = string.IsNullOrEmpty(localised) || localised == H.HintKey ? H.HintText : localised;
@@ -301,13 +291,8 @@ public sealed partial class PlayScene
     private static Text Label(string name, Transform parent, Font? font, int size, Color color, TextAnchor alignment)
     {
         var rect = Node(name, parent, BottomLeft, TopRight, Middle, Vector2.Zero, Vector2.Zero);
-        var text = rect.gameObject.AddComponent<Text>();
-        text.font = font;
-        text.fontSize = size;
-        text.color = color;
-        text.alignment = alignment;
+        var text = AddText(rect, font, size, color, alignment);
         text.horizontalOverflow = Text.HorizontalWrapMode.Overflow;
-        text.raycastTarget = false;
         return text;
     }
 

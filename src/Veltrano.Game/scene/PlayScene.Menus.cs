@@ -437,22 +437,12 @@ public sealed partial class PlayScene
     }
 
     private static Text Plain(RectTransform rt, int size, Color color, TextAnchor alignment)
-    {
-        var text = rt.gameObject.AddComponent<Text>();
-        text.font = Resources.Load<Font>(FormValues.BoldFont);
-        text.fontSize = size;
-        text.color = color;
-        text.alignment = alignment;
-        text.raycastTarget = false;
-        return text;
-    }
+        => AddText(rt, Resources.Load<Font>(FormValues.BoldFont), size, color, alignment);
 
     private static Text Localised(RectTransform rt, string key, int size, Color color, TextAnchor alignment, bool upper = true)
     {
         var text = Plain(rt, size, color, alignment);
-        var tr = rt.gameObject.AddComponent<TranslatorUI>();
-        tr.id = key;
-        tr.upperCase = upper;
+        Localise(text, key, upper);
         return text;
     }
 }

@@ -218,21 +218,9 @@ public sealed partial class PlayScene
     {
         var rt = Ui(name, parent);
         Centre(rt, size, position);
-        var text = rt.gameObject.AddComponent<Text>();
-        text.font = font;
-        text.fontSize = fontSize;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = color;
-        text.raycastTarget = false;
-        return text;
+        return AddText(rt, font, fontSize, color, TextAnchor.MiddleCenter);
     }
 
-    private static void Localise(Text text, string key)
-    {
-        var tr = text.gameObject.AddComponent<TranslatorUI>();
-        tr.id = key;
-        tr.upperCase = true;
-    }
 
     /// <summary>Hidden on entry; "show" fades the panel in as it grows past its size and settles, then pops the stars one by one.</summary>
     private static AnimatorController PanelAnimation()
