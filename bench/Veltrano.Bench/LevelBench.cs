@@ -19,7 +19,9 @@ public class LevelBench
         Prefs.Open(_data);
         Resources.DefaultRoot = BenchContent.Find();
         _host = new HeadlessHost();
-        _gm = PlayScene.Build().gameManager;
+        var scene = PlayScene.Build();
+        scene.formManager.keepLoadedLevel();
+        _gm = scene.gameManager;
         _host.Step(1);
     }
 

@@ -19,6 +19,13 @@ public static class Prefs
         return _store;
     }
 
+    /// <summary>Makes <paramref name="store"/> the current store again (after a run on a throwaway one).</summary>
+    public static void Use(PrefsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        _store = store;
+    }
+
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);

@@ -71,11 +71,17 @@ public static partial class LevelChecker
             }
         }
         Debug.MessageLogged += OnLog;
+        // Completing levels stores records: keep them out of the player's progress, and each level on a clean slate.
+        var playerStore = Prefs.Store;
+        string scratch = Path.Combine(Path.GetTempPath(), $"veltrano-check-{Environment.ProcessId}-{world}-{number}");
+        Prefs.Open(scratch);
         try
         {
             using var host = new HeadlessHost();
             Resources.SetRoot(contentRoot);
             var scene = PlayScene.Build();
+            // The checker loads its own level: the start screen would only load earth 1 first.
+            scene.formManager.keepLoadedLevel();
             var gm = scene.gameManager;
             host.Step(1);
             gm.loadLevel(world, number);
@@ -110,6 +116,15 @@ public static partial class LevelChecker
         finally
         {
             Debug.MessageLogged -= OnLog;
+            Prefs.Use(playerStore);
+            try
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover scratch folder in the temp directory is harmless.
+            }
         }
     }
 

@@ -38,4 +38,18 @@ public class ContentTests : EngineTest
         Assert.True(ok, report.ToString());
         Assert.Contains(results, r => r.World == GameManager.Worlds.earth && r.Level == 1);
     }
+
+    [Fact]
+    public void Checking_a_level_leaves_the_players_progress_alone()
+    {
+        using var data = new TempDir();
+        var player = Prefs.Open(data.Path);
+
+        var result = LevelChecker.Check(Resources.DefaultRoot, GameManager.Worlds.earth, 1);
+
+        Assert.True(result.SolutionCompletes);
+        Assert.Same(player, Prefs.Store);
+        Assert.False(Persistence.playerHasCompletedALevel());
+        Assert.Null(Persistence.loadLevel(0, 1));
+    }
 }
