@@ -103,16 +103,19 @@ public class GameManager : Behaviour
     public string idTitleWorld_space = "world_space";
     public string idTitleWorld_water = "world_water";
 
-    public List<Sprite> balls = new();
+    /// <summary>The ball skins by number; a skin whose sprite did not load is an empty slot, so numbers never shift.</summary>
+    public List<Sprite?> balls = new();
 
     private AudioSource? _completedSound;
     private Coroutine? _completion;
+    private int? _reportedSkin;
 
     public override void Awake()
     {
         instance = this;
         _completedSound = GetComponent<AudioSource>();
         Analytics.init();
+        Persistence.useWorldTables(levelsInWorld);
         Persistence.addSessionCount();
         App.APP.create();
     }
@@ -122,10 +125,14 @@ public class GameManager : Behaviour
         if (ReferenceEquals(instance, this))
         {
             instance = null;
+            Persistence.useWorldTables(null);
         }
     }
 
     // ---- world tables ----
+
+    /// <summary>The level count of a world by number; 0 for numbers that are no world.</summary>
+    private int levelsInWorld(int world) => getLevelsTotalCountWorld((Worlds)world);
 
     public int getLevelsTotalCountWorld(Worlds world) => world switch
     {
@@ -582,11 +589,27 @@ public class GameManager : Behaviour
 
     public Sprite? getBallSprite(int index) => index >= 0 && index < balls.Count ? balls[index] : null;
 
+    /// <summary>The stored skin in use; a number that is no skin (the store is outside input) reads as skin 0.</summary>
+    public int getBallInUse()
+    {
+        int stored = Persistence.getBallUsing();
+        if (stored >= 0 && stored < balls.Count)
+        {
+            return stored;
+        }
+        if (_reportedSkin != stored)
+        {
+            _reportedSkin = stored;
+            Debug.LogError($"GameManager: the stored ball skin {stored} is not one of the {balls.Count} skins; using skin 0.");
+        }
+        return 0;
+    }
+
     public void updateBall()
     {
         if (hasLevel())
         {
-            _currentLevel!.updateSpriteBall(balls[Persistence.getBallUsing()]);
+            _currentLevel!.updateSpriteBall(getBallSprite(getBallInUse()));
         }
     }
 

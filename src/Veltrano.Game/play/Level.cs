@@ -71,7 +71,7 @@ public class Level : Behaviour
             Physics2D.gravity = new Vector2(settings.gravity.X, settings.gravity.Y);
         }
         var gm = GameManager.instance;
-        createBall(gm?.getBallSprite(Persistence.getBallUsing()));
+        createBall(gm?.getBallSprite(gm.getBallInUse()));
         _gravityOriginal = Physics2D.gravity;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -17,6 +18,8 @@ public static class Persistence
         public int strs { get; set; }
         public bool ok { get; set; }
         public bool lkd { get; set; }
+
+        internal Level copy() => (Level)MemberwiseClone();
 
         public override string ToString() => JsonSerializer.Serialize(this, Json.Options);
     }
@@ -81,6 +84,9 @@ public static class Persistence
     /// <summary>JSON as stored: compact, declaration order, lenient about missing or unknown members.</summary>
     internal static class Json
     {
+        /// <summary>Broken text goes into the log up to this length; the whole of it goes to a side file before it is overwritten.</summary>
+        private const int LoggedTextLength = 500;
+
         public static readonly JsonSerializerOptions Options = new()
         {
             WriteIndented = false,
@@ -89,22 +95,36 @@ public static class Persistence
         };
 
         /// <summary>Parses <paramref name="text"/>; text that is not the expected JSON reads as absent.</summary>
-        public static T? Read<T>(string? text) where T : class
+        public static T? Read<T>(string? text) where T : class => TryRead(text, out T? value, out string? error) ? value : Broken<T>(text!, error!);
+
+        /// <summary>False only for text that is there and does not parse; absent or empty text parses as nothing.</summary>
+        public static bool TryRead<T>(string? text, out T? value, out string? error) where T : class
         {
+            value = null;
+            error = null;
             if (string.IsNullOrEmpty(text))
             {
-                return null;
+                return true;
             }
             try
             {
-                return JsonSerializer.Deserialize<T>(text, Options);
+                value = JsonSerializer.Deserialize<T>(text, Options);
+                return true;
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
             {
-                // The text goes into the log so a broken record can still be recovered by hand.
-                Veltrano.Engine.Debug.LogError($"Persistence: stored {typeof(T).Name} does not parse ({e.Message}); treating it as absent. Text: {text}");
-                return null;
+                error = e.Message;
+                return false;
             }
+        }
+
+        public static bool Parses<T>(string text) where T : class => TryRead<T>(text, out _, out _);
+
+        private static T? Broken<T>(string text, string error) where T : class
+        {
+            string shown = text.Length <= LoggedTextLength ? text : text[..LoggedTextLength] + $"… ({text.Length} characters)";
+            Veltrano.Engine.Debug.LogError($"Persistence: stored {typeof(T).Name} does not parse ({error}); treating it as absent. Text: {shown}");
+            return null;
         }
 
         /// <summary>A list written as null or holding nulls reads as the records it does hold.</summary>
@@ -131,11 +151,19 @@ public static class Persistence
         public const string KeyBalls = "key_balls";
         public const string KeyBallUse = "key_ball_use";
 
-        public static string getPathWorld(int idWorld) => idWorld == 0 ? KeyLevels : KeyLevels + "_" + idWorld;
+        public const int MaxStars = 3;
 
-        public static Levels? loadWorld(int idWorld)
+        /// <summary>Stands for "no text here" when a key may hold a number instead; no stored JSON is ever this.</summary>
+        private const string NotText = "\0not text\0";
+
+        public static string getPathWorld(int idWorld) => idWorld == 0 ? KeyLevels : KeyLevels + "_" + idWorld.ToString(CultureInfo.InvariantCulture);
+
+        public static Levels? loadWorld(int idWorld) => parseWorld(Prefs.GetString(getPathWorld(idWorld), ""));
+
+        internal static Levels? parseWorld(string text)
         {
-            var world = Json.Read<Levels>(Prefs.GetString(getPathWorld(idWorld), ""));
+            worldParses++;
+            var world = Json.Read<Levels>(text);
             if (world is not null)
             {
                 world.list = Json.Clean(world.list);
@@ -143,31 +171,48 @@ public static class Persistence
             return world;
         }
 
+        /// <summary>How many times a world's text has been parsed; the cache keeps it to once per change.</summary>
+        internal static int worldParses;
+
         public static void saveWorld(int idWorld, Levels? world)
         {
             if (world is not null)
             {
-                Prefs.SetString(getPathWorld(idWorld), world.ToString());
+                string key = getPathWorld(idWorld);
+                write(key, world.ToString(), Json.Parses<Levels>);
             }
         }
 
-        public static void saveLastLevelPlayed(Level level) => Prefs.SetString(KeyLastLevelPlayed, level.ToString());
+        public static void saveLastLevelPlayed(Level level) => write(KeyLastLevelPlayed, level.ToString(), Json.Parses<Level>);
 
-        public static Level? getLastLevelPlayed() => Prefs.HasKey(KeyLastLevelPlayed) ? Json.Read<Level>(Prefs.GetString(KeyLastLevelPlayed, "")) : null;
+        public static Level? getLastLevelPlayed()
+        {
+            if (!Prefs.HasKey(KeyLastLevelPlayed))
+            {
+                return null;
+            }
+            var level = Json.Read<Level>(Prefs.GetString(KeyLastLevelPlayed, ""));
+            if (level is not null)
+            {
+                level.strs = Math.Clamp(level.strs, 0, MaxStars);
+            }
+            return level;
+        }
 
         public static void saveRated() => Prefs.SetInt(KeyRated, 1);
 
         public static bool getAlreadyRated() => Prefs.GetInt(KeyRated, 0) == 1;
 
-        public static void addSessionCount() => Prefs.SetInt(KeySessions, getSessionCount() + 1);
+        public static void addSessionCount() => Prefs.SetInt(KeySessions, plus(getSessionCount(), 1));
 
         public static int getSessionCount() => Prefs.GetInt(KeySessions, 0);
 
-        public static int getCoins() => Prefs.GetInt(KeyCoins, 0);
+        /// <summary>The balance as stored; a negative number (never written by the game) reads as none.</summary>
+        public static int getCoins() => Math.Max(0, Prefs.GetInt(KeyCoins, 0));
 
         public static int addCoins(int ammount)
         {
-            int balance = getCoins() + ammount;
+            int balance = plus(getCoins(), ammount);
             Prefs.SetInt(KeyCoins, balance);
             return balance;
         }
@@ -188,7 +233,7 @@ public static class Persistence
         {
             var balls = getBalls();
             balls.add(indexBall);
-            Prefs.SetString(KeyBalls, balls.ToString());
+            write(KeyBalls, balls.ToString(), Json.Parses<Balls>);
         }
 
         public static Balls getBalls()
@@ -201,10 +246,98 @@ public static class Persistence
         public static void setBallUse(int index) => Prefs.SetInt(KeyBallUse, index);
 
         public static int getBallUse() => Prefs.GetInt(KeyBallUse, 0);
+
+        /// <summary>A counter that stops at the largest number instead of turning negative.</summary>
+        private static int plus(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
+        /// <summary>
+        /// Writes a JSON value. What stood there before and could not be read (broken text, or a
+        /// number where text belongs) is copied to a side file first, so overwriting it loses nothing.
+        /// </summary>
+        internal static void write(string key, string text, Func<string, bool> parses)
+        {
+            string? unreadable = unreadableValue(key, parses);
+            if (unreadable is not null)
+            {
+                keepAside(key, unreadable);
+            }
+            Prefs.SetString(key, text);
+        }
+
+        private static string? unreadableValue(string key, Func<string, bool> parses)
+        {
+            if (!Prefs.HasKey(key))
+            {
+                return null;
+            }
+            string old = Prefs.GetString(key, NotText);
+            if (old == NotText)
+            {
+                return Prefs.GetInt(key, 0).ToString(CultureInfo.InvariantCulture);
+            }
+            return old.Length == 0 || parses(old) ? null : old;
+        }
+
+        /// <summary>The side file beside the prefs that keeps a value nobody could read: one per key and moment.</summary>
+        private static void keepAside(string key, string value)
+        {
+            string dir = Path.GetDirectoryName(Prefs.Store.FilePath) ?? ".";
+            string safeKey = string.Concat(key.Select(static c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_'));
+            string stem = Path.Combine(dir, $"prefs.{safeKey}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}");
+            for (int n = 1; ; n++)
+            {
+                string path = n == 1 ? stem + ".txt" : $"{stem}-{n}.txt";
+                try
+                {
+                    using (var f = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                    using (var w = new StreamWriter(f))
+                    {
+                        w.Write(value);
+                        w.Flush();
+                        f.Flush(flushToDisk: true);
+                    }
+                    Veltrano.Engine.Debug.LogError($"Persistence: the value of \"{key}\" could not be read; kept it in {path} before writing over it.");
+                    return;
+                }
+                catch (IOException) when (File.Exists(path) && n < 100)
+                {
+                    // Another copy of this key from the same second: take the next number.
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Veltrano.Engine.Debug.LogError($"Persistence: the value of \"{key}\" could not be read nor kept aside ({e.Message}); writing over it. It was: {value}");
+                    return;
+                }
+            }
+        }
     }
 
-    private static readonly Dictionary<int, Levels> _dataCache = new();
+    /// <summary>
+    /// One world's stored text, parsed once: the records as stored (the ones a save writes back,
+    /// readable or not) and the records the game is shown (in the world tables, 0–3 stars, one per level).
+    /// </summary>
+    private sealed class WorldEntry(string text, Levels? stored, bool broken)
+    {
+        public readonly string text = text;
+        public readonly Levels? stored = stored;
+        public readonly bool broken = broken;
+        public Levels? shown;
+        public int shownFor = int.MinValue;
+    }
+
+    /// <summary>No world tables: records are not checked against level counts.</summary>
+    private const int NoTables = -1;
+
+    private static readonly Dictionary<int, WorldEntry> _dataCache = new();
+    private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private static Func<int, int>? _levelsInWorld;
     private static PrefsStore? _migratedStore;
+
+    /// <summary>
+    /// The world tables stored records are checked against: the number of levels of a world
+    /// (0 for a world the game does not know). Without them, only stars and repeats are checked.
+    /// </summary>
+    public static void useWorldTables(Func<int, int>? levelsInWorld) => _levelsInWorld = levelsInWorld;
 
     /// <summary>
     /// First use of the store this process has open: the cache starts empty and the old
@@ -219,6 +352,7 @@ public static class Persistence
         }
         _migratedStore = store;
         _dataCache.Clear();
+        _reported.Clear();
         int old = Prefs.GetInt(DataBase.KeyOldLastLevel, 0);
         if (old > 0 && DataBase.getLastLevelPlayed() is null)
         {
@@ -226,48 +360,102 @@ public static class Persistence
         }
     }
 
-    public static void saveLevel(Level level)
+    /// <summary>The world as the store holds it now, parsed only when its text changed since last time.</summary>
+    private static WorldEntry readWorld(int idWorld)
     {
         EnsureStarted();
-        var world = DataBase.loadWorld(level.idWorld);
-        if (world is not null)
+        string text = Prefs.GetString(DataBase.getPathWorld(idWorld), "");
+        if (_dataCache.TryGetValue(idWorld, out var entry) && string.Equals(entry.text, text, StringComparison.Ordinal))
         {
-            var stored = world.findLevel(level.idWorld, level.id);
-            if (stored is not null && stored.strs > level.strs)
+            return entry;
+        }
+        var stored = DataBase.parseWorld(text);
+        entry = new WorldEntry(text, stored, stored is null && text.Length > 0);
+        _dataCache[idWorld] = entry;
+        return entry;
+    }
+
+    /// <summary>The records of a world the game may show and count; none when the world has no stored records.</summary>
+    private static Levels? shownWorld(int idWorld)
+    {
+        var entry = readWorld(idWorld);
+        if (entry.stored is null)
+        {
+            return null;
+        }
+        int levels = _levelsInWorld?.Invoke(idWorld) ?? NoTables;
+        if (entry.shown is null || entry.shownFor != levels)
+        {
+            entry.shown = checkedRecords(idWorld, entry.stored, levels);
+            entry.shownFor = levels;
+        }
+        return entry.shown;
+    }
+
+    /// <summary>
+    /// Copies of the records that belong to this world and its level table, stars read as 0–3,
+    /// the first record of a level winning as in <see cref="Levels.findLevel"/>. The rest stay in
+    /// the store untouched and are reported once.
+    /// </summary>
+    private static Levels checkedRecords(int idWorld, Levels stored, int levels)
+    {
+        var shown = new Levels();
+        var seen = new HashSet<int>();
+        string key = DataBase.getPathWorld(idWorld);
+        foreach (var record in stored.list)
+        {
+            string? fault = record.idWorld != idWorld ? $"belongs to world {record.idWorld}"
+                : levels == 0 ? $"world {idWorld} has no levels"
+                : levels != NoTables && (record.id < 1 || record.id > levels) ? $"level {record.id} is outside 1-{levels}"
+                : !seen.Add(record.id) ? $"level {record.id} is stored twice"
+                : null;
+            if (fault is not null)
             {
-                level.strs = stored.strs;
+                reportOnce($"Persistence: ignoring the record {record} of \"{key}\": {fault}. It stays in the store.");
+                continue;
             }
+            int stars = Math.Clamp(record.strs, 0, DataBase.MaxStars);
+            if (stars != record.strs)
+            {
+                reportOnce($"Persistence: the record {record} of \"{key}\" has {record.strs} stars; reading it as {stars}.");
+            }
+            var copy = record.copy();
+            copy.strs = stars;
+            shown.add(copy);
         }
-        else
+        return shown;
+    }
+
+    private static void reportOnce(string message)
+    {
+        if (_reported.Add(message))
         {
-            world = new Levels();
+            Veltrano.Engine.Debug.LogError(message);
         }
-        world.putLevel(level);
-        DataBase.saveWorld(level.idWorld, world);
-        _dataCache[level.idWorld] = world;
+    }
+
+    public static void saveLevel(Level level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var entry = readWorld(level.idWorld);
+        var best = shownWorld(level.idWorld)?.findLevel(level.idWorld, level.id);
+        if (best is not null && best.strs > level.strs)
+        {
+            level.strs = best.strs;
+        }
+        // Records the game does not show are written back as they were found. The store keeps
+        // its own copy, so a caller changing its record later cannot change what was saved.
+        var world = entry.stored ?? new Levels();
+        world.putLevel(level.copy());
+        string key = DataBase.getPathWorld(level.idWorld);
+        DataBase.write(key, world.ToString(), text => string.Equals(text, entry.text, StringComparison.Ordinal) ? !entry.broken : Json.Parses<Levels>(text));
+        _dataCache[level.idWorld] = new WorldEntry(Prefs.GetString(key, ""), world, broken: false);
         DataBase.saveLastLevelPlayed(level);
     }
 
-    public static Levels? loadWorld(int idWorld)
-    {
-        EnsureStarted();
-        if (_dataCache.TryGetValue(idWorld, out var cached))
-        {
-            return cached;
-        }
-        var world = DataBase.loadWorld(idWorld);
-        if (world is not null)
-        {
-            _dataCache[idWorld] = world;
-        }
-        return world;
-    }
+    public static Levels? loadWorld(int idWorld) => shownWorld(idWorld);
 
-    public static Level? loadLevel(int idWorld, int idLevel)
-    {
-        EnsureStarted();
-        return DataBase.loadWorld(idWorld)?.findLevel(idWorld, idLevel);
-    }
+    public static Level? loadLevel(int idWorld, int idLevel) => shownWorld(idWorld)?.findLevel(idWorld, idLevel);
 
     public static bool playerHasCompletedALevel()
     {

@@ -72,11 +72,8 @@ public sealed partial class PlayScene
         gm.fontDefault = Resources.Load<Font>(SceneValues.FlagFont);
         for (int i = 0; i < SceneValues.BallSkins; i++)
         {
-            var skin = Resources.Load<Sprite>(SceneValues.BallSkin(i));
-            if (skin is not null)
-            {
-                gm.balls.Add(skin);
-            }
+            // A skin that fails to load stays as an empty slot: stored skin numbers must not shift.
+            gm.balls.Add(Resources.Load<Sprite>(SceneValues.BallSkin(i)));
         }
         gm.sandbox = scene.sandbox;
         gm.editorGame = scene.editorGame;
