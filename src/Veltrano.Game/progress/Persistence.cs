@@ -162,7 +162,10 @@ public static class Persistence
 
         internal static Levels? parseWorld(string text)
         {
-            worldParses++;
+            if (text.Length > 0)
+            {
+                worldParses++;
+            }
             var world = Json.Read<Levels>(text);
             if (world is not null)
             {
@@ -171,7 +174,7 @@ public static class Persistence
             return world;
         }
 
-        /// <summary>How many times a world's text has been parsed; the cache keeps it to once per change.</summary>
+        /// <summary>How many stored world texts have been parsed; the cache keeps it to once per change.</summary>
         internal static int worldParses;
 
         public static void saveWorld(int idWorld, Levels? world)

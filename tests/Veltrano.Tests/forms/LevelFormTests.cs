@@ -101,6 +101,8 @@ public class LevelFormTests : MenusSceneTest
     [Fact]
     public void A_record_without_a_button_is_logged_and_the_others_still_show()
     {
+        // Read with the world tables the store drops level 40 itself; without them it reaches the form.
+        Persistence.useWorldTables(null);
         Store(W.water, 9, 1);
         Store(W.water, 40, 3);
         Store(W.water, 2, 2);

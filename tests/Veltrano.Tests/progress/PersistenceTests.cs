@@ -194,4 +194,84 @@ public class PersistenceTests : EngineTest
         Assert.Equal((1, 1, 1, 2), (reread.GetInt("alredy_rated"), reread.GetInt("msg_solution"), reread.GetInt("hint_solution"), reread.GetInt("sessions_count")));
         Assert.Equal((true, true, true), (getRated(), GamePrefs.getShowedMessageSolution(), GamePrefs.getShowedHintSolution()));
     }
+
+    private string[] SideFiles(string key) => Directory.GetFiles(_data.Path, $"prefs.{key}.unreadable-*.txt");
+
+    [Theory]
+    [InlineData("levels", "{\"list\":[{\"id\":3", false, true)]
+    [InlineData("levels", "[1,2,3]", false, true)]
+    [InlineData("levels", "5", true, true)] // a number where the text belongs
+    [InlineData("key_last_level_played", "{broken", false, true)]
+    [InlineData("key_balls", "[4,4]", false, true)]
+    [InlineData("levels", "{\"list\":[]}", false, false)]
+    [InlineData("key_balls", "", false, false)]
+    public void A_value_that_does_not_parse_is_kept_in_a_side_file_before_its_first_overwrite(string key, string old, bool asNumber, bool keptAside)
+    {
+        if (asNumber)
+        {
+            Prefs.SetInt(key, int.Parse(old, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            Prefs.SetString(key, old);
+        }
+
+        for (int i = 1; i <= 2; i++) // the second write finds readable text and keeps nothing more
+        {
+            saveLevel(Record(i, 0, 1));
+            buyBall(i);
+        }
+
+        var kept = SideFiles(key);
+        Assert.Equal(keptAside ? 1 : 0, kept.Length);
+        if (keptAside)
+        {
+            Assert.Equal(old, File.ReadAllText(kept[0]));
+        }
+        Assert.Equal(2, loadWorld(0)!.getList().Count);
+        Assert.Equal(new[] { 1, 2 }, getBalls().getList());
+        Assert.Equal(2, getLastLevelPlayed()!.id);
+    }
+
+    [Fact]
+    public void Two_broken_values_of_one_key_in_one_second_keep_two_side_files()
+    {
+        foreach (string broken in new[] { "{first", "{second" })
+        {
+            Prefs.SetString("levels", broken);
+            saveLevel(Record(1, 0, 1));
+        }
+        Assert.Equal(new[] { "{first", "{second" }, SideFiles("levels").Select(File.ReadAllText).Order());
+    }
+
+    [Fact]
+    public void A_world_is_parsed_once_per_change_of_its_text()
+    {
+        Prefs.SetString("levels", "{\"list\":[{\"id\":4,\"strs\":2}]}");
+        int start = DataBase.worldParses;
+
+        Assert.Equal(2, loadLevel(0, 4)!.strs);
+        saveLevel(Record(5, 0, 1));
+        Assert.Equal(2, loadWorld(0)!.getList().Count);
+        saveLevel(Record(4, 0, 3));
+        Assert.Equal(5, getLastLevelCompletedInWorld(0)!.id);
+        Assert.Equal(3, loadLevel(0, 4)!.strs);
+        Assert.Equal(1, DataBase.worldParses - start); // own writes are never parsed back
+
+        Prefs.SetString("levels", "{\"list\":[{\"id\":9,\"strs\":1}]}"); // changed behind the store's back
+        Assert.Equal(1, loadWorld(0)!.starsCount());
+        Assert.Equal(2, DataBase.worldParses - start);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue - 5, int.MaxValue)]
+    [InlineData(-5, 10, 0, 10)]
+    [InlineData(40, 2, 40, 42)]
+    public void Coin_balances_never_turn_negative_nor_wrap(int stored, int added, int read, int after)
+    {
+        Prefs.SetInt("key_coins", stored);
+        Assert.Equal(read, getCoins());
+        Assert.Equal(after, addCoins(added));
+        Assert.Equal(after, getCoins());
+    }
 }
