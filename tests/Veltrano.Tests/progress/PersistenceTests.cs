@@ -274,4 +274,14 @@ public class PersistenceTests : EngineTest
         Assert.Equal(after, addCoins(added));
         Assert.Equal(after, getCoins());
     }
+
+    [Theory]
+    [InlineData(7, 3)]
+    [InlineData(-2, 0)]
+    [InlineData(2, 2)]
+    public void The_last_level_played_reads_its_stars_as_zero_to_three(int stored, int read)
+    {
+        Prefs.SetString("key_last_level_played", $"{{\"id\":4,\"idWorld\":1,\"strs\":{stored}}}");
+        Assert.Equal((4, 1, read), (getLastLevelPlayed()!.id, getLastLevelPlayed()!.idWorld, getLastLevelPlayed()!.strs));
+    }
 }
