@@ -9,7 +9,7 @@ public class CommandLineTests
     {
         var cl = CommandLine.Parse(new[] { "screenshot", "--level", "earth/3", "--solution", "--seconds", "2.5", "--out", "x.png", "--size", "1920x1080", "--platform", "Android", "--language", "Portuguese" });
         Assert.Equal("screenshot", cl.Verb);
-        Assert.Equal("earth", cl.World);
+        Assert.Equal(Veltrano.Game.GameManager.Worlds.earth, cl.World);
         Assert.Equal(3, cl.Level);
         Assert.True(cl.Solution);
         Assert.Equal(2.5, cl.Seconds);
