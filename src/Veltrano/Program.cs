@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 
 namespace Veltrano;
@@ -13,7 +14,8 @@ public static class Program
         Verbs? verbs = null;
         verbs = new Verbs(r => RunVerb(CommandLine.From(verbs!, r), output, error));
         var result = verbs.Parse(args);
-        if (result.Action is ParseErrorAction)
+        // Help is shown whatever else the line holds; anything else with an error is refused.
+        if (result.Errors.Count > 0 && result.Action is not HelpAction)
         {
             foreach (var e in result.Errors)
             {

@@ -47,17 +47,28 @@ internal sealed class Verbs
         {
             Content, DataDir, Platform, Language, Fullscreen, Size, Touch, CheckLevels, Screenshot,
         };
+        Version = Root.Options.OfType<VersionOption>().Single();
+        Version.Action = new VersionAction();
         foreach (var command in new[] { Root, CheckLevels, Screenshot })
         {
             command.SetAction(run ?? (_ => 0));
         }
         // Validators run for the innermost command only: each one checks all its verb needs.
-        Root.Validators.Add(r => ValidateContent(r));
+        Root.Validators.Add(r =>
+        {
+            // --version needs no content; --help clears errors itself.
+            if (r.GetResult(Version) is null)
+            {
+                ValidateContent(r);
+            }
+        });
         CheckLevels.Validators.Add(ValidateCheckLevels);
         Screenshot.Validators.Add(ValidateScreenshot);
     }
 
     public RootCommand Root { get; }
+
+    private VersionOption Version { get; }
 
     public Command CheckLevels { get; }
 
