@@ -11,8 +11,7 @@ public static class Program
     /// <summary>Runs one command line; a bad one is refused with its reasons on <paramref name="error"/> and exit code 2.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        Verbs? verbs = null;
-        verbs = new Verbs(r => RunVerb(CommandLine.From(verbs!, r), output, error));
+        var verbs = new Verbs((v, r) => RunVerb(CommandLine.From(v, r), output, error));
         var result = verbs.Parse(args);
         // Help is shown whatever else the line holds; anything else with an error is refused.
         if (result.Errors.Count > 0 && result.Action is not HelpAction)

@@ -33,7 +33,7 @@ internal sealed class Verbs
     public readonly Option<FormChoice?> Form = new("--form") { HelpName = "worlds|levels/WORLD", Description = "Open the world chooser or a world's level selection", CustomParser = r => OptionValues.Form(r) };
 
     /// <param name="run">What a verb does once its command line is sound (parsing alone: nothing).</param>
-    public Verbs(Func<ParseResult, int>? run = null)
+    public Verbs(Func<Verbs, ParseResult, int>? run = null)
     {
         CheckLevels = new Command("check-levels", "Check every level headless: it loads cleanly, an empty board does not solve it, its solution does")
         {
@@ -51,7 +51,7 @@ internal sealed class Verbs
         Version.Action = new VersionAction();
         foreach (var command in new[] { Root, CheckLevels, Screenshot })
         {
-            command.SetAction(run ?? (_ => 0));
+            command.SetAction(r => run?.Invoke(this, r) ?? 0);
         }
         // Validators run for the innermost command only: each one checks all its verb needs.
         Root.Validators.Add(r =>
@@ -68,11 +68,11 @@ internal sealed class Verbs
 
     public RootCommand Root { get; }
 
-    private VersionOption Version { get; }
-
     public Command CheckLevels { get; }
 
     public Command Screenshot { get; }
+
+    private VersionOption Version { get; }
 
     public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
 

@@ -86,6 +86,20 @@ public class CommandLineTests
         Assert.Equal("", output);
     }
 
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_refused_before_anything_runs()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("file"), "");
+        string data = dir.File("file/data");
+
+        var (code, _, error) = Run("check-levels", "--data-dir", data, "--level", "1");
+
+        Assert.Equal(2, code);
+        Assert.Contains($"data folder {data} cannot be made", error);
+        Assert.False(Directory.Exists(data));
+    }
+
     [Theory]
     [InlineData("", "--content --data-dir --platform --language --fullscreen --size --touch --help --version")]
     [InlineData("check-levels", "--world --level --content --data-dir --help")]
