@@ -20,7 +20,7 @@ internal static class CheckLevelsCommand
 
     private static string WhyNothing(string root, CommandLine cl)
     {
-        var all = LevelChecker.FindEntries(root).Where(e => e.Level > 0).ToList();
+        var all = LevelChecker.FindEntries(root).Where(e => e.World is not null && e.Level > 0).ToList();
         string levels = Path.Combine(root, "Levels");
         if (all.Count == 0)
         {

@@ -10,47 +10,78 @@ public static class LevelChecker
 {
     public const double MaxSeconds = 20.0;
 
-    public sealed record Result(GameManager.Worlds World, int Level, bool Loaded, bool EmptyCompletes, bool SolutionCompletes, double SolutionSeconds, int Stars, int StarsOffered, IReadOnlyList<string> Problems)
+    /// <param name="World">Null for a level file in a folder that is not a world's.</param>
+    public sealed record Result(GameManager.Worlds? World, int Level, bool Loaded, bool EmptyCompletes, bool SolutionCompletes, double SolutionSeconds, int Stars, int StarsOffered, IReadOnlyList<string> Problems)
     {
         public bool Passed => Loaded && !EmptyCompletes && SolutionCompletes && Problems.Count == 0;
 
-        /// <summary>How the table names the level: "earth/level_3", or the file's own name when it is not a level name.</summary>
+        /// <summary>How the table names the level: "earth/level_3", or folder and file as found when the game could not load it by name.</summary>
         public string Name { get; init; } = $"{World}/level_{Level}";
     }
 
     /// <summary>
-    /// Something under a world's folder that looks like a level ("level_*.json", file or not);
-    /// <see cref="Level"/> is 0 when the name is not exactly level_N.json.
+    /// Something under Levels/ that looks like a level ("level_*.json", file or not). <see cref="Level"/>
+    /// is 0 when the name is not exactly level_N.json; <see cref="World"/> is null when its folder is not a world's.
     /// </summary>
-    public sealed record Entry(GameManager.Worlds World, int Level, string Path);
+    public sealed record Entry(GameManager.Worlds? World, int Level, string Path)
+    {
+        /// <summary>Folder and file name, as found.</summary>
+        public string Name => System.IO.Path.GetFileName(System.IO.Path.GetDirectoryName(Path)) + "/" + System.IO.Path.GetFileName(Path);
+    }
 
-    /// <summary>Every entry that looks like a level, world by world, in level order (misnamed ones last).</summary>
+    /// <summary>
+    /// Every entry that looks like a level, world by world in level order (misnamed ones last), then
+    /// those in folders that are no world's (a misspelt "Earth/" that the game would never read).
+    /// </summary>
     public static List<Entry> FindEntries(string contentRoot, GameManager.Worlds? onlyWorld = null, int? onlyLevel = null)
     {
         var entries = new List<Entry>();
+        string levels = Path.Combine(contentRoot, "Levels");
+        if (!Directory.Exists(levels))
+        {
+            return entries;
+        }
+        var worlds = Enum.GetNames<GameManager.Worlds>();
         foreach (GameManager.Worlds world in Enum.GetValues<GameManager.Worlds>())
         {
-            string dir = Path.Combine(contentRoot, "Levels", world.ToString());
-            if ((onlyWorld is not null && world != onlyWorld) || !Directory.Exists(dir))
+            if (onlyWorld is null || world == onlyWorld)
+            {
+                entries.AddRange(EntriesIn(Path.Combine(levels, world.ToString()), world, onlyLevel));
+            }
+        }
+        if (onlyWorld is null && onlyLevel is null)
+        {
+            foreach (var dir in Directory.GetDirectories(levels).Order(StringComparer.Ordinal))
+            {
+                if (!worlds.Contains(Path.GetFileName(dir), StringComparer.Ordinal))
+                {
+                    entries.AddRange(EntriesIn(dir, null, null));
+                }
+            }
+        }
+        return entries;
+    }
+
+    private static IEnumerable<Entry> EntriesIn(string dir, GameManager.Worlds? world, int? onlyLevel)
+    {
+        if (!Directory.Exists(dir))
+        {
+            return [];
+        }
+        var found = new List<Entry>();
+        foreach (var path in Directory.EnumerateFileSystemEntries(dir, "level_*", new EnumerationOptions { MatchCasing = MatchCasing.CaseInsensitive }))
+        {
+            if (!path.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
             {
                 continue;
             }
-            var found = new List<Entry>();
-            foreach (var path in Directory.EnumerateFileSystemEntries(dir, "level_*", new EnumerationOptions { MatchCasing = MatchCasing.CaseInsensitive }))
+            int n = LevelNumber(Path.GetFileName(path));
+            if (onlyLevel is null || n == onlyLevel)
             {
-                if (!path.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
-                {
-                    continue;
-                }
-                int n = LevelNumber(Path.GetFileName(path));
-                if (onlyLevel is null || n == onlyLevel)
-                {
-                    found.Add(new Entry(world, n, path));
-                }
+                found.Add(new Entry(world, n, path));
             }
-            entries.AddRange(found.OrderBy(e => e.Level == 0).ThenBy(e => e.Level).ThenBy(e => e.Path, StringComparer.Ordinal));
         }
-        return entries;
+        return found.OrderBy(e => e.Level == 0).ThenBy(e => e.Level).ThenBy(e => e.Path, StringComparer.Ordinal);
     }
 
     /// <summary>N of "level_N.json" exactly as the game loads it (no sign, no leading zero), else 0.</summary>
@@ -74,13 +105,23 @@ public static class LevelChecker
     {
         foreach (var e in entries)
         {
-            yield return e.Level > 0
-                ? Check(contentRoot, e.World, e.Level)
-                : Failed(e.World, 0, $"{Path.GetFileName(e.Path)} looks like a level but is not named level_<number>.json") with { Name = $"{e.World}/{Path.GetFileName(e.Path)}" };
+            if (e.World is not { } world)
+            {
+                string folder = Path.GetFileName(Path.GetDirectoryName(e.Path))!;
+                yield return Failed(null, e.Level, $"{folder}/ is not a world's folder ({string.Join(", ", Enum.GetNames<GameManager.Worlds>())}): the game never loads {e.Name}") with { Name = e.Name };
+            }
+            else if (e.Level == 0)
+            {
+                yield return Failed(world, 0, $"{Path.GetFileName(e.Path)} looks like a level but is not named level_<number>.json") with { Name = e.Name };
+            }
+            else
+            {
+                yield return Check(contentRoot, world, e.Level);
+            }
         }
     }
 
-    private static Result Failed(GameManager.Worlds world, int number, string problem)
+    private static Result Failed(GameManager.Worlds? world, int number, string problem)
         => new(world, number, false, false, false, 0, 0, 0, new[] { problem });
 
     /// <summary>Why the level's file cannot be read (a folder in its place, no permission), or null when it can.</summary>

@@ -15,14 +15,15 @@ public class CheckLevelsTests
     }
 
     [Theory]
-    [InlineData("level_1.json", true, "earth/level_1", "is a folder, not a level file")]
-    [InlineData("level_01.json", false, "earth/level_01.json", "not named level_<number>.json")]
-    [InlineData("Level_2.JSON", false, "earth/Level_2.JSON", "not named level_<number>.json")]
-    [InlineData("level_-3.json", false, "earth/level_-3.json", "not named level_<number>.json")]
+    [InlineData("earth/level_1.json", true, "earth/level_1", "is a folder, not a level file")]
+    [InlineData("earth/level_01.json", false, "earth/level_01.json", "not named level_<number>.json")]
+    [InlineData("space/Level_2.JSON", false, "space/Level_2.JSON", "not named level_<number>.json")]
+    [InlineData("water/level_-3.json", false, "water/level_-3.json", "not named level_<number>.json")]
+    [InlineData("Earth/level_1.json", false, "Earth/level_1.json", "Earth/ is not a world's folder")]
     public void Anything_that_looks_like_a_level_and_cannot_be_read_fails_the_check(string entry, bool folder, string row, string problem)
     {
         using var content = new TempDir();
-        string path = content.File("Levels/earth/" + entry);
+        string path = content.File("Levels/" + entry);
         Directory.CreateDirectory(folder ? path : Path.GetDirectoryName(path)!);
         if (!folder)
         {
