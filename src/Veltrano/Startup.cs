@@ -1,18 +1,25 @@
 namespace Veltrano;
 
-/// <summary>Applies the options every verb shares: data folder, log file, platform, language.</summary>
+/// <summary>Applies the options every verb shares: content and data folders, log file, platform, language.</summary>
 public static class Startup
 {
     public static string DataDirectory { get; private set; } = "";
 
-    public static void Apply(CommandLine cl)
+    /// <summary>False (with the reason on <paramref name="error"/>) when the data folder cannot be made.</summary>
+    public static bool Apply(CommandLine cl, TextWriter error)
     {
-        if (cl.ContentDir is not null)
+        var data = Path.GetFullPath(cl.DataDir ?? DataPaths.DefaultDataDirectory());
+        try
         {
-            Resources.DefaultRoot = Path.GetFullPath(cl.ContentDir);
+            Directory.CreateDirectory(data);
         }
-        DataDirectory = Path.GetFullPath(cl.DataDir ?? DataPaths.DefaultDataDirectory());
-        Directory.CreateDirectory(DataDirectory);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"veltrano: data folder {data} cannot be made: {e.Message}");
+            return false;
+        }
+        Resources.DefaultRoot = cl.ContentRoot;
+        DataDirectory = data;
         Debug.SetLogFile(Path.Combine(DataDirectory, "veltrano.log"));
         Prefs.Open(DataDirectory);
         Device.platform = cl.DevicePlatform;
@@ -20,5 +27,6 @@ public static class Startup
         {
             Device.systemLanguage = cl.Language;
         }
+        return true;
     }
 }

@@ -6,7 +6,7 @@ namespace Veltrano.Engine;
 /// One running world: its objects, clock, scheduler and modules. The static facades
 /// (<c>Time</c>, <c>Input</c>, <c>Physics2D</c>, …) forward to <see cref="Current"/>.
 /// </summary>
-public sealed partial class GameEngine : IDisposable
+public sealed class GameEngine : IDisposable
 {
     /// <summary>A frame longer than this is counted as this long, so a stall does not run a flood of physics steps.</summary>
     public const double MaximumDeltaTime = 1.0 / 3.0;

@@ -27,6 +27,9 @@ public class Translator
     /// <summary>The "id" of the language loaded, or null when none was.</summary>
     public string? language { get; private set; }
 
+    /// <summary>The "id" of every language in the dictionary, in file order.</summary>
+    public IReadOnlyList<string> languages { get; private set; } = Array.Empty<string>();
+
     public static Translator instance()
     {
         if (_translator is null)
@@ -81,6 +84,7 @@ public class Translator
             Debug.LogError($"Translator: {file_dictionary_path}.json has no \"idiomas\"; every text is missing.");
             return;
         }
+        languages = idiomas.Where(i => i?.id is not null).Select(i => i.id!).ToList();
         string device = Device.systemLanguage.ToUpperInvariant();
         var chosen = idiomas.Find(i => i?.id is not null && i.id.ToUpperInvariant() == device)
             ?? idiomas.Find(i => i?.id is not null && i.id.ToUpperInvariant() == Fallback);
