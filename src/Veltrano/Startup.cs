@@ -1,8 +1,15 @@
 namespace Veltrano;
 
-/// <summary>Applies the options every verb shares: data folder, log file, platform, language.</summary>
+/// <summary>
+/// The options every verb shares. <see cref="Apply"/> sets what belongs to the program (the
+/// content folder engines start on, the data folder, the log file); <see cref="Configure"/>
+/// gives the player's engine its store, platform and language.
+/// </summary>
 public static class Startup
 {
+    private static DevicePlatform _platform = DevicePlatform.Desktop;
+    private static string? _language;
+
     public static string DataDirectory { get; private set; } = "";
 
     public static void Apply(CommandLine cl)
@@ -12,13 +19,28 @@ public static class Startup
             Resources.DefaultRoot = Path.GetFullPath(cl.ContentDir);
         }
         DataDirectory = Path.GetFullPath(cl.DataDir ?? DataPaths.DefaultDataDirectory());
-        Directory.CreateDirectory(DataDirectory);
-        Debug.SetLogFile(Path.Combine(DataDirectory, "veltrano.log"));
-        Prefs.Open(DataDirectory);
-        Device.platform = cl.DevicePlatform;
-        if (cl.Language is not null)
+        try
         {
-            Device.systemLanguage = cl.Language;
+            Directory.CreateDirectory(DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game still runs; the store says it cannot save and the player is told.
+            Console.Error.WriteLine($"[error] cannot create the data folder {DataDirectory}: {e.Message}");
+        }
+        Debug.SetLogFile(Path.Combine(DataDirectory, "veltrano.log"));
+        _platform = cl.DevicePlatform;
+        _language = cl.Language;
+    }
+
+    /// <summary>The running engine plays for the player: their progress, the platform and language asked for.</summary>
+    public static void Configure()
+    {
+        Prefs.Open(DataDirectory);
+        Device.platform = _platform;
+        if (_language is not null)
+        {
+            Device.systemLanguage = _language;
         }
     }
 }

@@ -203,8 +203,22 @@ public static class Persistence
         public static int getBallUse() => Prefs.GetInt(KeyBallUse, 0);
     }
 
-    private static readonly Dictionary<int, Levels> _dataCache = new();
-    private static PrefsStore? _migratedStore;
+    /// <summary>The running engine's per-world cache and the store it was filled from.</summary>
+    private sealed class CacheState
+    {
+        public readonly Dictionary<int, Levels> data = new();
+        public PrefsStore? migratedStore;
+    }
+
+    private static readonly EngineSlot<CacheState> _state = new(static () => new CacheState());
+
+    private static Dictionary<int, Levels> _dataCache => _state.Value.data;
+
+    private static PrefsStore? _migratedStore
+    {
+        get => _state.Value.migratedStore;
+        set => _state.Value.migratedStore = value;
+    }
 
     /// <summary>
     /// First use of the store this process has open: the cache starts empty and the old

@@ -21,6 +21,7 @@ public class PrefsTests : EngineTest
         first.SetString("levels", "{\"list\":[]}");
         first.SetString("name", "á ç ñ");
         first.SetInt("name", 3); // an int replaces the string under the same key
+        first.Save();
 
         var again = new PrefsStore(_dir.File("prefs.json"));
         Assert.Equal(40, again.GetInt("coins"));
@@ -48,6 +49,7 @@ public class PrefsTests : EngineTest
         Assert.Equal(content, File.ReadAllText(store.SetAsidePath!));
         Assert.Contains(Errors, e => e.Contains(path) && e.Contains("defaults"));
         store.SetInt("coins", 5);
+        store.Save();
         Assert.Equal(5, new PrefsStore(path).GetInt("coins"));
     }
 
@@ -57,6 +59,7 @@ public class PrefsTests : EngineTest
         string path = _dir.File("prefs.json");
         var store = new PrefsStore(path);
         store.SetString("big", new string('x', 20_000));
+        store.Save();
         bool stop = false;
         int reads = 0;
         var reader = Task.Run(() =>
@@ -77,6 +80,7 @@ public class PrefsTests : EngineTest
         for (int i = 0; i < 300; i++)
         {
             store.SetInt("n", i);
+            store.Save();
         }
         Volatile.Write(ref stop, true);
         await reader;
