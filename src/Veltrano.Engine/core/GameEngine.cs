@@ -27,6 +27,8 @@ public sealed partial class GameEngine : IDisposable
     private readonly List<(Object obj, double at)> _timedDestroys = new();
     private readonly Stopwatch _realClock = Stopwatch.StartNew();
     private double _accumulator;
+    private int _lastInstanceId;
+    private long _lastRendererSerial;
     private bool _behavioursDirty;
 
     public GameEngine()
@@ -266,6 +268,10 @@ public sealed partial class GameEngine : IDisposable
     // ---- objects ----
 
     internal void Register(Behaviour b) => _behaviours.Add(b);
+
+    internal int NextInstanceId() => ++_lastInstanceId;
+
+    internal long NextRendererSerial() => ++_lastRendererSerial;
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
 
