@@ -26,9 +26,6 @@ public static class Device
         set => _languageOverride.Value = value;
     }
 
-    /// <summary>Forgets a language set by the command line or a test.</summary>
-    public static void ResetLanguage() => _languageOverride.Value = null;
-
     private static readonly Dictionary<string, string> _byIsoCode = new(StringComparer.OrdinalIgnoreCase)
     {
         ["af"] = "Afrikaans",
