@@ -1,8 +1,15 @@
 namespace Veltrano;
 
-/// <summary>Applies the options every verb shares: content and data folders, log file, platform, language.</summary>
+/// <summary>
+/// The options every verb shares. <see cref="Apply"/> sets what belongs to the program (the
+/// content folder engines start on, the data folder, the log file); <see cref="Configure"/>
+/// gives the player's engine its store, platform and language.
+/// </summary>
 public static class Startup
 {
+    private static DevicePlatform _platform = DevicePlatform.Desktop;
+    private static string? _language;
+
     public static string DataDirectory { get; private set; } = "";
 
     /// <summary>False (with the reason on <paramref name="error"/>) when the data folder cannot be made.</summary>
@@ -21,12 +28,19 @@ public static class Startup
         Resources.DefaultRoot = cl.ContentRoot;
         DataDirectory = data;
         Debug.SetLogFile(Path.Combine(DataDirectory, "veltrano.log"));
-        Prefs.Open(DataDirectory);
-        Device.platform = cl.DevicePlatform;
-        if (cl.Language is not null)
-        {
-            Device.systemLanguage = cl.Language;
-        }
+        _platform = cl.DevicePlatform;
+        _language = cl.Language;
         return true;
+    }
+
+    /// <summary>The running engine plays for the player: their progress, the platform and language asked for.</summary>
+    public static void Configure()
+    {
+        Prefs.Open(DataDirectory);
+        Device.platform = _platform;
+        if (_language is not null)
+        {
+            Device.systemLanguage = _language;
+        }
     }
 }

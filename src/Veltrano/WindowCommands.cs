@@ -95,6 +95,7 @@ internal static class WindowCommands
     private static Veltrano.Game.PlayScene StartScene(CommandLine cl, WindowHost host, TextWriter error)
     {
         // Quitting from the game (the exit question) ends the frame loop; the window closes on dispose.
+        Startup.Configure();
         Application.QuitHandler = host.RequestClose;
         var scene = Veltrano.Game.PlayScene.Build();
         if (cl.Level is not null || cl.World is not null || cl.Solution || cl.Seconds is not null)

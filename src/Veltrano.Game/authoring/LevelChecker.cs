@@ -157,14 +157,12 @@ public static class LevelChecker
                 problems.Add(message.Split('\n')[0].Trim());
             }
         }
-        Debug.MessageLogged += OnLog;
-        // Completing levels stores records: keep them out of the player's progress, and each level on a clean slate.
-        var playerStore = Prefs.Store;
-        string scratch = Path.Combine(Path.GetTempPath(), $"veltrano-check-{Environment.ProcessId}-{world}-{number}");
-        Prefs.Open(scratch);
+        // A fresh engine of its own: its progress lives in memory (completions never reach the
+        // player's), and only its own log lines count, even with other levels checked on other threads.
+        using var host = new HeadlessHost();
+        host.Engine.MessageLogged += OnLog;
         try
         {
-            using var host = new HeadlessHost();
             Resources.SetRoot(contentRoot);
             var scene = PlayScene.Build();
             // The checker loads its own level: the start screen would only load earth 1 first.
@@ -202,16 +200,7 @@ public static class LevelChecker
         }
         finally
         {
-            Debug.MessageLogged -= OnLog;
-            Prefs.Use(playerStore);
-            try
-            {
-                Directory.Delete(scratch, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A leftover scratch folder in the temp directory is harmless.
-            }
+            host.Engine.MessageLogged -= OnLog;
         }
     }
 

@@ -14,7 +14,14 @@ public class EditorGame : Behaviour
     /// <summary>Level elements the level creator may not pick.</summary>
     public const int NotPickableLayer = 8;
 
-    public static EditorGame? instance;
+    private static readonly EngineSlot<EditorGame?> _instance = new();
+
+    /// <summary>The running engine's one EditorGame.</summary>
+    public static EditorGame? instance
+    {
+        get => _instance.Value;
+        set => _instance.Value = value;
+    }
 
     public EditorSelectable? editorSelectableUi;
 

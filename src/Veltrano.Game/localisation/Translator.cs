@@ -20,7 +20,7 @@ public class Translator
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
 
-    private static Translator? _translator;
+    private static readonly EngineSlot<Translator?> _translator = new();
 
     public readonly Dictionary<string, string> htTranslates = new();
 
@@ -32,16 +32,19 @@ public class Translator
 
     public static Translator instance()
     {
-        if (_translator is null)
+        var translator = _translator.Value;
+        if (translator is null)
         {
-            _translator = new Translator();
-            _translator.load();
+            // Stored before loading, so a text asked for while the dictionary loads finds this one.
+            translator = new Translator();
+            _translator.Value = translator;
+            translator.load();
         }
-        return _translator;
+        return translator;
     }
 
-    /// <summary>Forgets the translator, so the next use loads the dictionary again (tests, a new content folder).</summary>
-    internal static void reset() => _translator = null;
+    /// <summary>Forgets the running engine's translator, so the next use loads the dictionary again (a new language or content folder).</summary>
+    internal static void reset() => _translator.Value = null;
 
     public string? translate(string? id) => translate(id, false);
 

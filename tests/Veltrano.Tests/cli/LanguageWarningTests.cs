@@ -7,13 +7,6 @@ public class LanguageWarningTests : EngineTest
 {
     public LanguageWarningTests() => Translator.Translator.reset();
 
-    public override void Dispose()
-    {
-        Translator.Translator.reset();
-        Device.ResetLanguage();
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData("Klingon", true)]
     [InlineData("klingon", true)]
