@@ -29,6 +29,11 @@ internal static class LevelsScreen
         // Templates stay hidden; the form copies them at every opening.
         var templates = rt.Node("Templates").Hidden();
         form.pref_pageModel = PageTemplate(templates, LevelButtonTemplate(kit, templates));
+        var shape = form.container_pages.gameObject.AddComponent<LevelPagesShape>();
+        shape.room = browse;
+        shape.template = form.pref_pageModel.gameObject.GetComponent<GridLayoutGroup>();
+        shape.wideSize = M.PagesSize;
+        shape.tallSize = M.TallPagesSize;
 
         var swipe = rt.Add<SwipeTouch>();
         swipe.onSwipeLeft.AddListener(form.OnClickNext);

@@ -99,7 +99,9 @@ public static class MenuValues
     // ---- level selection ----
     public const int SubtitleFontSize = 38;
     public const float SubtitleY = -158f;
+    /// <summary>Pages of five columns by three rows; on a tall window three columns by five.</summary>
     public static readonly Vector2 PagesSize = new(1120f, 640f);
+    public static readonly Vector2 TallPagesSize = new(660f, 1060f);
     /// <summary>The pages and their arrows stand in one row between the subtitle and the page label.</summary>
     public const float BrowseTop = 236f;
     public const float BrowseBottom = 128f;

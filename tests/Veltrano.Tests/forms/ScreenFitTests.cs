@@ -11,23 +11,36 @@ public sealed class ScreenFitTests : FormsSceneTest
 {
     private const float Slack = 1f;
 
-    public static TheoryData<int, int> Windows => new()
+    public static TheoryData<int, int, string> Windows => new()
     {
-        { 800, 600 },
-        { 1280, 800 },
-        { 1920, 1080 },
-        { 2560, 1080 },
-        { 3440, 1440 },
-        { 1080, 1920 },
-        { 3840, 2160 },
-        { 3840, 1080 },
-        { 500, 780 },
+        { 800, 600, "English" },
+        { 1280, 800, "English" },
+        { 1920, 1080, "English" },
+        { 2560, 1080, "English" },
+        { 3440, 1440, "English" },
+        { 1080, 1920, "English" },
+        { 3840, 2160, "English" },
+        { 3840, 1080, "English" },
+        { 500, 780, "English" },
+        // The longer words of the other languages on the tightest shapes.
+        { 800, 600, "Portuguese" },
+        { 1080, 1920, "Portuguese" },
+        { 3840, 1080, "Portuguese" },
+        { 800, 600, "Spanish" },
+        { 1080, 1920, "Spanish" },
+        { 3840, 1080, "Spanish" },
     };
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Every_screen_fits_the_window(int width, int height)
+    public void Every_screen_fits_the_window(int width, int height, string language)
     {
+        Device.systemLanguage = language;
+        Translator.Translator.reset();
+        foreach (var tr in Scene.formsCanvas.GetComponentsInChildren<Translator.TranslatorUI>(true))
+        {
+            tr.translator();
+        }
         Host.DrawBackend.CharacterWidth = 0.72f;
         Host.SetScreenSize(width, height);
         var faults = new List<string>();
@@ -40,7 +53,7 @@ public sealed class ScreenFitTests : FormsSceneTest
                 text.SetLayoutDirty();
             }
             Host.Engine.GetModule<UiModule>().Prepare();
-            faults.AddRange(Check(root, width, height).Select(f => $"{width}x{height} {name}: {f}"));
+            faults.AddRange(Check(root, width, height).Select(f => $"{width}x{height} {language} {name}: {f}"));
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
