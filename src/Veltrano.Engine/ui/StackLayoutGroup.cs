@@ -30,7 +30,7 @@ public sealed class StackLayoutGroup : LayoutGroup
     /// <summary>Space between the lines of a wrapped row.</summary>
     public float lineSpacing;
 
-    /// <summary>Shrink the children together when the block is larger than the group.</summary>
+    /// <summary>Shrink the children together when the block is larger than the group. The stack then owns its children's scale: animate a grandchild, not a child.</summary>
     public bool scaleToFit = true;
 
     public bool fitWidth;
