@@ -27,6 +27,9 @@ public static class TextKeys
 
     public const string loading = "loading";
 
+    /// <summary>The bubble under the HUD's solution button.</summary>
+    public const string hintSolution = "hintSolution";
+
     // Cheers of a first three-star completion, in capitals.
     public const string congrats_1 = "congrats_1";
     public const string congrats_2 = "congrats_2";
