@@ -108,6 +108,9 @@ public class GameManager : Behaviour
     private AudioSource? _completedSound;
     private Coroutine? _completion;
 
+    /// <summary>The completion sequence is in its wait: nothing is stored yet, and a new Play may still call it off.</summary>
+    private bool _completionWaiting;
+
     public override void Awake()
     {
         instance = this;
@@ -246,8 +249,15 @@ public class GameManager : Behaviour
 
     public void Play()
     {
+        // A new attempt calls off the completion of the last one while it still waits.
+        if (_completion is not null && _completionWaiting)
+        {
+            StopCoroutine(_completion);
+            _completion = null;
+            _completionWaiting = false;
+        }
         _isCompleted = false;
-        editorGame?.setSelectableCurrent(null);
+        editorGame?.Play();
         sandbox?.Play();
         if (hasLevel())
         {
@@ -297,11 +307,14 @@ public class GameManager : Behaviour
     {
         _isCompleted = true;
         _matchInfo.reward = 0;
+        int attempt = _matchInfo.attemptsCount;
         if (_completedSound is not null && _completedSound.clip is not null)
         {
             _completedSound.Play();
         }
+        _completionWaiting = true;
         yield return new WaitForSeconds(CompletionWait);
+        _completionWaiting = false;
 
         var level = _currentLevel;
         if (level is null || !level)
@@ -320,7 +333,8 @@ public class GameManager : Behaviour
                 App.APP.instance?.coins?.addCoin(_matchInfo.reward);
             }
         }
-        if (_onPlay)
+        // The report belongs to the attempt that reached the flag, not to one started since.
+        if (_onPlay && _matchInfo.attemptsCount == attempt)
         {
             FormManager.instance?.OnLevelCompleted(_matchInfo);
         }
@@ -392,6 +406,7 @@ public class GameManager : Behaviour
             StopCoroutine(_completion);
             _completion = null;
         }
+        _completionWaiting = false;
         // The editor's grab area hangs under the selection: take it back before the pieces go.
         editorGame?.setSelectableCurrent(null);
         sandbox?.deleteLevel();
