@@ -92,6 +92,16 @@ public class FormManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// True while no form and no dialog covers the play screen. Keys that act on the level (Play/Stop,
+    /// deleting or resizing a piece) count only then; a scene without forms has the level in front.
+    /// </summary>
+    public static bool levelInFront() => instance is null || !instance || instance.isLevelInFront();
+
+    public bool isLevelInFront()
+        => !isActive(menuInicialForm) && !isActive(worldsForm) && !isActive(levelForm) && !isActive(reportForm)
+            && !isActive(storeForm) && !isActive(loadingForm) && !(dialogForm is not null && dialogForm && dialogForm.isShowing());
+
     public void showInicialMenu()
     {
         levelForm?.hide();

@@ -111,7 +111,8 @@ public class EditorGame : Behaviour
             return;
         }
         bool phone = Device.isMobilePlatform;
-        if (!phone)
+        // Keys edit the level only while it is in front: Backspace in a dialog must not delete a piece under it.
+        if (!phone && FormManager.levelInFront())
         {
             handleKeys();
         }
