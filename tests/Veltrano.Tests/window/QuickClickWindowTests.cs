@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using Veltrano.Game;
+using Xunit.Abstractions;
+
+namespace Veltrano.Tests.window;
+
+/// <summary>
+/// A real click of a few milliseconds, sent to the real window through the X server, must press
+/// the Play button: a click shorter than a frame used to be lost between two polls.
+/// </summary>
+public class QuickClickWindowTests(ITestOutputHelper output)
+{
+    private const int Width = 1024;
+    private const int Height = 640;
+
+    /// <summary>The Play/Stop button's rectangle in window pixels (origin top left), from the same scene built headless.</summary>
+    private static (int x, int y, int w, int h) PlayButtonInWindow()
+    {
+        using var data = new TempDir();
+        using var host = new HeadlessHost();
+        host.SetScreenSize(Width, Height);
+        Prefs.Open(data.Path);
+        App.APP.instance = null;
+        var scene = PlayScene.Build();
+        host.Step(2);
+        var r = ((RectTransform)scene.hud.buttonAction!.transform).GetScreenRect();
+        return ((int)r.x, (int)(Height - r.y - r.height), (int)r.width, (int)r.height);
+    }
+
+    [Fact]
+    public void A_click_of_four_milliseconds_presses_play()
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "veltrano.dll");
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var xvfb = FindOnPath("xvfb-run");
+        var xdotool = FindOnPath("xdotool");
+        if ((!display && xvfb is null) || xdotool is null)
+        {
+            // Sending a real click needs an X server and xdotool; CI without them says so and goes on.
+            output.WriteLine("SKIPPED: needs a DISPLAY (or xvfb-run) and xdotool to send a real click.");
+            return;
+        }
+
+        var (bx, by, bw, bh) = PlayButtonInWindow();
+        var png = Path.Combine(Path.GetTempPath(), $"veltrano-click-{Environment.ProcessId}.png");
+        var data = Path.Combine(Path.GetTempPath(), $"veltrano-click-data-{Environment.ProcessId}");
+        File.Delete(png);
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        // The game runs 240 frames (4 s); a second after its window shows, the button goes down and up 4 ms later.
+        var script = $$"""
+            "{{dotnet}}" "{{exe}}" screenshot --out "{{png}}" --frames 240 --size {{Width}}x{{Height}} --data-dir "{{data}}" &
+            game=$!
+            w=""
+            for i in $(seq 1 200); do w=$(xdotool search --name '^Veltrano$' 2>/dev/null | head -n 1); [ -n "$w" ] && break; sleep 0.05; done
+            if [ -z "$w" ]; then echo "no window appeared"; wait $game; exit 3; fi
+            sleep 1
+            xdotool mousemove --window "$w" {{bx + bw / 2}} {{by + bh / 2}} sleep 0.2 mousedown 1 sleep 0.004 mouseup 1
+            wait $game
+            """;
+        var args = new List<string>();
+        string program = "/bin/sh";
+        if (!display)
+        {
+            program = xvfb!;
+            args.AddRange(["-a", "-s", "-screen 0 1280x800x24", "/bin/sh"]);
+        }
+        args.AddRange(["-c", script]);
+        try
+        {
+            var (code, log) = Run(program, args);
+            output.WriteLine(log);
+            Assert.True(code == 0, $"the run exited with {code}:\n{log}");
+
+            var img = Raylib_cs.Raylib.LoadImage(png);
+            try
+            {
+                // The button turns from green (PLAY) to red (STOP) when the click got through.
+                int red = 0, green = 0;
+                for (int y = by; y < by + bh; y++)
+                {
+                    for (int x = bx; x < bx + bw; x++)
+                    {
+                        var c = Raylib_cs.Raylib.GetImageColor(img, x, y);
+                        red += c.R > c.G + 60 ? 1 : 0;
+                        green += c.G > c.R + 60 ? 1 : 0;
+                    }
+                }
+                output.WriteLine($"red {red}, green {green} pixels in the button");
+                Assert.True(red > green, $"the quick click did not press Play: {green} green and {red} red pixels on the button");
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(img);
+            }
+        }
+        finally
+        {
+            File.Delete(png);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    private static (int code, string log) Run(string program, IEnumerable<string> args)
+    {
+        var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            return (-1, "timed out after 2 minutes\n" + stdout.Result + stderr.Result);
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+}
