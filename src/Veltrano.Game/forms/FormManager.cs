@@ -44,6 +44,12 @@ public class FormManager : Behaviour
         if (_keepLoadedLevel)
         {
             menuInicialForm?.hide();
+            // The level asked for did not load: the level selection is the way on, not an empty play screen.
+            var gm = GameManager.instance;
+            if (gm is not null && gm && gm.getLevel() is null)
+            {
+                gm.OnClickLevels();
+            }
             return;
         }
         if (Persistence.getLastLevelPlayed() is not null)
