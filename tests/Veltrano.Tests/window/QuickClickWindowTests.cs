@@ -5,8 +5,8 @@ using static Veltrano.Tests.window.WindowRun;
 namespace Veltrano.Tests.window;
 
 /// <summary>
-/// A real click of a few milliseconds, sent to the real window through the X server, must press
-/// the Play button: a click shorter than a frame used to be lost between two polls.
+/// A real click of a few milliseconds, or a real tap of Space, sent to the real window through the
+/// X server, must press Play: input shorter than a frame used to be lost between two polls.
 /// </summary>
 public class QuickClickWindowTests(ITestOutputHelper output)
 {
@@ -27,8 +27,10 @@ public class QuickClickWindowTests(ITestOutputHelper output)
         return ((int)r.x, (int)(Height - r.y - r.height), (int)r.width, (int)r.height);
     }
 
-    [Fact]
-    public void A_click_of_four_milliseconds_presses_play()
+    [Theory]
+    [InlineData("mousedown 1 sleep 0.004 mouseup 1")] // a click of four milliseconds on the button
+    [InlineData("key space")] // down and up with no time between them
+    public void A_click_or_key_tap_shorter_than_a_frame_presses_play(string press)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "veltrano.dll");
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -46,7 +48,7 @@ public class QuickClickWindowTests(ITestOutputHelper output)
         var data = Path.Combine(Path.GetTempPath(), $"veltrano-click-data-{Environment.ProcessId}");
         File.Delete(png);
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        // The game runs 240 frames (4 s); a second after its window shows, the button goes down and up 4 ms later.
+        // The game runs 240 frames (4 s); a second after its window shows, the pointer goes over the button and the press comes.
         var script = $$"""
             "{{dotnet}}" "{{exe}}" screenshot --out "{{png}}" --frames 240 --size {{Width}}x{{Height}} --data-dir "{{data}}" &
             game=$!
@@ -54,7 +56,7 @@ public class QuickClickWindowTests(ITestOutputHelper output)
             for i in $(seq 1 200); do w=$(xdotool search --name '^Veltrano$' 2>/dev/null | head -n 1); [ -n "$w" ] && break; sleep 0.05; done
             if [ -z "$w" ]; then echo "no window appeared"; wait $game; exit 3; fi
             sleep 1
-            xdotool mousemove --window "$w" {{bx + bw / 2}} {{by + bh / 2}} sleep 0.2 mousedown 1 sleep 0.004 mouseup 1
+            xdotool mousemove --window "$w" {{bx + bw / 2}} {{by + bh / 2}} sleep 0.2 {{press}}
             wait $game
             """;
         var args = new List<string>();
@@ -86,7 +88,7 @@ public class QuickClickWindowTests(ITestOutputHelper output)
                     }
                 }
                 output.WriteLine($"red {red}, green {green} pixels in the button");
-                Assert.True(red > green, $"the quick click did not press Play: {green} green and {red} red pixels on the button");
+                Assert.True(red > green, $"\"{press}\" did not press Play: {green} green and {red} red pixels on the button");
             }
             finally
             {
