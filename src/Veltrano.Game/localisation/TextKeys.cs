@@ -65,6 +65,9 @@ public static class TextKeys
     public const string levels_create_level = "levels_create_level";
     public const string levels_coming_soon = "levels_coming_soon";
 
+    /// <summary>A level file that is broken: the player goes back to the level selection.</summary>
+    public const string level_load_failed = "level_load_failed";
+
     // Level report.
     public const string report_completed = "report_completed";
     public const string report_level = "report_level";
