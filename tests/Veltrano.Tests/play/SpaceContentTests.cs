@@ -64,4 +64,15 @@ public class SpaceContentTests : PlaySceneTest
         Assert.Equal(GameManager.Worlds.space, level.world);
         Assert.Equal(number, level.ID);
     }
+
+    [Fact]
+    public void The_starry_backdrop_is_one_object_drawn_behind_the_level()
+    {
+        var go = Object.Instantiate(Resources.Load<Template>("Templates/space_backdrop")!);
+        var field = go.GetComponent<StarField>()!;
+
+        Assert.Equal(0, go.transform.childCount); // a saved level carries no generated dots
+        Assert.Equal(field.count, field.dotCount);
+        Assert.Equal("Background", field.sortingLayerName);
+    }
 }
