@@ -10,7 +10,7 @@ public class SpaceContentTests : PlaySceneTest
     public static TheoryData<int> SpaceLevels()
     {
         var data = new TheoryData<int>();
-        foreach (int n in LevelChecker.FindLevels(Resources.DefaultRoot, GameManager.Worlds.space))
+        foreach (int n in LevelChecker.FindEntries(Resources.DefaultRoot, GameManager.Worlds.space).Where(e => e.Level > 0).Select(e => e.Level))
         {
             data.Add(n);
         }
