@@ -80,6 +80,8 @@ public sealed partial class PlayScene
         scene.gameManager = gm;
 
         scene.BuildHud();
+        SolutionValues.Build();
+        TutorialOverlay.Build(gm);
         scene.BuildForms();
         editorGo.SetActive(true);
 

@@ -1,0 +1,53 @@
+namespace Veltrano.Game;
+
+/// <summary>The piece page: shows the solution and points at the first ghost until the piece lies on it.</summary>
+public class TutorialStepPuzzle : TutorialStep
+{
+    /// <summary>How near (world units, strictly, in x and y) the piece must come to its ghost.</summary>
+    public const float Tolerance = 0.5f;
+
+    public Puzzle? puzzle;
+
+    public PuzzleSolution? puzzleSolution;
+
+    public void setPuzzle(Puzzle? piece, PuzzleSolution? marker)
+    {
+        puzzle = piece;
+        puzzleSolution = marker;
+        if (getTargetScreenPoint(out var point))
+        {
+            moveTo(point);
+        }
+    }
+
+    /// <summary>The piece and its ghost both exist and lie less than <see cref="Tolerance"/> apart; depth does not count.</summary>
+    public bool check()
+    {
+        if (puzzle is null || !puzzle || puzzleSolution is null || !puzzleSolution)
+        {
+            return false;
+        }
+        var a = puzzle.transform.position;
+        var b = puzzleSolution.transform.position;
+        return Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) < Tolerance;
+    }
+
+    public override bool getTargetScreenPoint(out Vector2 point)
+    {
+        var cam = Camera.main;
+        if (puzzleSolution is null || !puzzleSolution || cam is null)
+        {
+            point = default;
+            return false;
+        }
+        var s = cam.WorldToScreenPoint(puzzleSolution.transform.position);
+        point = new Vector2(s.X, s.Y);
+        return true;
+    }
+
+    public override void OnShow() => GameManager.instance?.showSolution();
+
+    public override void OnHide()
+    {
+    }
+}
