@@ -59,6 +59,9 @@ public abstract class TutorialStep : Behaviour
     /// <summary>The target's centre in screen pixels (bottom-left origin); false while the page has none.</summary>
     public abstract bool getTargetScreenPoint(out Vector2 point);
 
+    /// <summary>An extra pointer offset in canvas units, <paramref name="seconds"/> after the page was shown (a gesture to show).</summary>
+    protected virtual Vector2 pointerLead(float seconds) => Vector2.Zero;
+
     /// <summary>Puts the page's object on a screen point.</summary>
     protected void moveTo(Vector2 screenPoint)
     {
@@ -81,7 +84,7 @@ public abstract class TutorialStep : Behaviour
             float phase = bouncePeriod > 0f ? (Time.time - _shownAt) / bouncePeriod : 0f;
             float bob = 0.5f - 0.5f * MathF.Cos(phase * 2f * MathF.PI);
             var towards = -Vector2.Normalize(pointerOffset == Vector2.Zero ? Vector2.UnitY : pointerOffset);
-            pointer.anchoredPosition = pointerOffset + towards * (bounceHeight * bob);
+            pointer.anchoredPosition = pointerOffset + towards * (bounceHeight * bob) + pointerLead(Time.time - _shownAt);
         }
         if (bubble is not null)
         {

@@ -45,6 +45,29 @@ public class TutorialStepPuzzle : TutorialStep
         return true;
     }
 
+    /// <summary>One drag gesture: the pointer glides from the piece to the ghost, rests there, and starts again.</summary>
+    public float gesturePeriod = 2f;
+
+    protected override Vector2 pointerLead(float seconds)
+    {
+        var cam = Camera.main;
+        if (puzzle is null || !puzzle || cam is null || pointer is null || check() || !getTargetScreenPoint(out var ghost))
+        {
+            return Vector2.Zero;
+        }
+        float scale = MathF.Abs(pointer.lossyScale.X);
+        if (scale <= 0f || gesturePeriod <= 0f)
+        {
+            return Vector2.Zero;
+        }
+        var p = cam.WorldToScreenPoint(puzzle.transform.position);
+        var fromPiece = (new Vector2(p.X, p.Y) - ghost) / scale;
+        // The first 60 % of the period travels (eased), the rest holds over the ghost.
+        float t = Mathf.Clamp01((seconds % gesturePeriod) / (0.6f * gesturePeriod));
+        float eased = t * t * (3f - 2f * t);
+        return fromPiece * (1f - eased);
+    }
+
     public override void OnShow() => GameManager.instance?.showSolution();
 
     public override void OnHide()
