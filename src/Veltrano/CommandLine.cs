@@ -31,6 +31,8 @@ public sealed class CommandLine
 
     public bool Solution { get; private init; }
 
+    public bool Ghosts { get; private init; }
+
     public bool Select { get; private init; }
 
     public double? Seconds { get; private init; }
@@ -77,6 +79,7 @@ public sealed class CommandLine
             World = level?.World ?? r.GetValue(v.World),
             Level = level?.Number,
             Solution = r.GetValue(v.Solution),
+            Ghosts = r.GetValue(v.Ghosts),
             Select = r.GetValue(v.Select),
             Seconds = r.GetValue(v.Seconds),
             Frames = r.GetValue(v.Frames),

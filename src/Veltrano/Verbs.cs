@@ -27,6 +27,7 @@ internal sealed class Verbs
     public readonly Option<string> Out = new("--out") { HelpName = "FILE.png", Description = "Where the picture is written", Required = true };
     public readonly Option<LevelRef?> ShotLevel = new("--level") { HelpName = "WORLD/N", Description = "Load this level at once (N alone: earth)", CustomParser = r => OptionValues.Level(r) };
     public readonly Option<bool> Solution = new("--solution") { Description = "Place the level's stored solution" };
+    public readonly Option<bool> Ghosts = new("--ghosts") { Description = "Show the level's solution as ghosts, as the solution button does" };
     public readonly Option<bool> Select = new("--select") { Description = "Take the first inventory piece, as a slot click does (shows the edit widget)" };
     public readonly Option<double?> Seconds = new("--seconds") { HelpName = "S", Description = "Press Play and run S seconds before the picture", CustomParser = r => OptionValues.Seconds(r) };
     public readonly Option<int?> Frames = new("--frames") { HelpName = "N", Description = "Frames to run before the picture (default 10)", CustomParser = r => OptionValues.Frames(r) };
@@ -41,7 +42,7 @@ internal sealed class Verbs
         };
         Screenshot = new Command("screenshot", "Open the window, run a few frames and save the last one as PNG")
         {
-            Out, ShotLevel, Solution, Select, Seconds, Frames, Form, Content, DataDir, Platform, Language, Fullscreen, Size,
+            Out, ShotLevel, Solution, Ghosts, Select, Seconds, Frames, Form, Content, DataDir, Platform, Language, Fullscreen, Size,
         };
         Root = new RootCommand("Veltrano, a 2D physics puzzle game. With no verb it opens the game.")
         {

@@ -29,6 +29,10 @@ internal static class WindowCommands
         {
             scene.gameManager.createPuzzleFromPuzzlesSolution();
         }
+        if (cl.Ghosts)
+        {
+            scene.gameManager.showSolution();
+        }
         if (cl.Select && scene.gameManager.getLevel() is { puzzles.Count: > 0 } level)
         {
             // The piece a slot click would give, selected: the picture shows the edit widget.
@@ -99,7 +103,7 @@ internal static class WindowCommands
     };
 
     /// <summary>
-    /// The play scene. A level named on the command line (or asked for by --solution or --seconds,
+    /// The play scene. A level named on the command line (or asked for by --solution, --ghosts or --seconds,
     /// level 1 of earth by default) is loaded at once; otherwise the game's start decides.
     /// </summary>
     private static Veltrano.Game.PlayScene StartScene(CommandLine cl, WindowHost host, TextWriter error)
@@ -108,7 +112,7 @@ internal static class WindowCommands
         Startup.Configure();
         Application.QuitHandler = host.RequestClose;
         var scene = Veltrano.Game.PlayScene.Build();
-        if (cl.Level is not null || cl.World is not null || cl.Solution || cl.Seconds is not null)
+        if (cl.Level is not null || cl.World is not null || cl.Solution || cl.Ghosts || cl.Seconds is not null)
         {
             scene.gameManager.loadLevel(cl.World ?? Veltrano.Game.GameManager.Worlds.earth, cl.Level ?? 1);
             scene.formManager.keepLoadedLevel();

@@ -93,7 +93,8 @@ public class HUD : Behaviour
         _attemptsCountSolution = 0;
         if (btnSolution is not null)
         {
-            btnSolution.interactable = true;
+            // The tutorial keeps the solution to itself.
+            btnSolution.interactable = !level.isTutorial;
             getSolutionAnimator()?.SetTrigger(TriggerNormal);
             btnSolution.gameObject.SetActive(!level.isTutorial);
         }

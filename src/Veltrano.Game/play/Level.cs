@@ -119,7 +119,21 @@ public class Level : Behaviour
         Utils.deleteChildren(holder);
         foreach (var marker in listPuzzles)
         {
-            marker.transform.SetParent(holder, true);
+            // The marker's pose is the piece's pose in the piece holder: keep it relative to the
+            // solution holder, whatever the level's or the holder's own transform.
+            var t = marker.transform;
+            var position = t.localPosition;
+            var rotation = t.localRotation;
+            var scale = t.localScale;
+            t.SetParent(holder, false);
+            t.localPosition = position;
+            t.localRotation = rotation;
+            t.localScale = scale;
+            if (marker.gameObject.activeInHierarchy)
+            {
+                // Placed under a solution already shown: that is its first showing.
+                marker.OnShown();
+            }
         }
     }
 

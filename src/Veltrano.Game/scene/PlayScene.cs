@@ -99,6 +99,8 @@ public sealed class PlayScene
         scene.editorCanvas = EditWidgetScreen.Build(scene.editorGame);
         scene.hud = HudScreen.Build(kit, gm);
         scene.hudCanvas = scene.hud.gameObject.GetComponent<Canvas>()!;
+        SolutionValues.Build();
+        TutorialOverlay.Build(gm);
         scene.BuildForms(kit);
         editorGo.SetActive(true);
 

@@ -7,8 +7,14 @@ namespace Veltrano.Tests.interaction;
 public abstract class HudSceneTest : PlaySceneTest
 {
     protected HudSceneTest()
+        : this(1)
     {
-        Level = LoadLevel(GameManager.Worlds.earth, 1);
+    }
+
+    /// <param name="earthLevel">The earth level to start on (level 1 is the tutorial).</param>
+    protected HudSceneTest(int earthLevel)
+    {
+        Level = LoadLevel(GameManager.Worlds.earth, earthLevel);
     }
 
     protected Level Level { get; }

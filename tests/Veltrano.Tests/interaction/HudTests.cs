@@ -4,6 +4,12 @@ namespace Veltrano.Tests.interaction;
 
 public class HudTests : HudSceneTest
 {
+    // The tutorial level hides the solution button: these run on an ordinary level.
+    public HudTests()
+        : base(2)
+    {
+    }
+
     private static (string text, float alpha, bool enabled) Look(SlotPuzzle s) => (s.txtCount!.text, s.alpha, s.isEnabled);
 
     private void Play() => Tap(CentreOf(Hud.buttonAction!));
@@ -109,7 +115,7 @@ public class HudTests : HudSceneTest
         Assert.True(GamePrefs.getShowedHintSolution());
 
         // Another level starts counting again, and the bubble never comes back.
-        LoadLevel(GameManager.Worlds.earth, 1);
+        LoadLevel(GameManager.Worlds.earth, 3);
         for (int i = 0; i < 3; i++)
         {
             Play();
@@ -161,7 +167,7 @@ public class HudTests : HudSceneTest
         }
         Assert.False(Hud.getSolutionAnimator()!.IsInState("Promo"));
 
-        LoadLevel(GameManager.Worlds.earth, 1);
+        LoadLevel(GameManager.Worlds.earth, 3);
         Assert.True(Hud.btnSolution.interactable);
     }
 
