@@ -34,7 +34,7 @@ internal static class Worlds
         c.DrawPath(card, e);
     }
 
-    private static void Ball(SKCanvas c, float x, float y, float s)
+    internal static void Ball(SKCanvas c, float x, float y, float s)
     {
         c.Save();
         c.Translate(x, y);

@@ -1,0 +1,55 @@
+using SkiaSharp;
+using static Veltrano.ArtGen.G;
+
+namespace Veltrano.ArtGen;
+
+/// <summary>
+/// The application icon: the ball on a plank ramp under a blue sky, heading for the flag.
+/// Drawn at 256 px; the window and the desktop entry scale it down.
+/// </summary>
+internal static class AppIcon
+{
+    private const int S = 256;
+
+    public static IEnumerable<Sprite> All()
+    {
+        yield return new Sprite("app/icon.png", S, S, Draw, "window and desktop icon; rounded square, 8 px margin");
+    }
+
+    private static void Draw(SKCanvas c)
+    {
+        using var card = RRect(8, 8, S - 16, S - 16, 52);
+        DropShadow(c, card, 3f, 3f, 0.3f);
+        c.Save();
+        Clip(c, card);
+        using (var sky = VGrad(8, S - 8, Hex("#5FB8F2"), Hex("#CDEBFF")))
+        {
+            c.DrawRect(0, 0, S, S, sky);
+        }
+        c.DrawCircle(200, 58, 22, Fill(Hex("#FFE27A")));
+        c.DrawCircle(200, 58, 32, Fill(A(Hex("#FFE27A"), 0.3f)));
+        using var hill = new Pb();
+        hill.MoveTo(0, 196);
+        hill.CubicTo(70, 176, 150, 190, S, 172);
+        hill.LineTo(S, S);
+        hill.LineTo(0, S);
+        hill.Close();
+        c.DrawPath(hill, Fill(Hex("#5DB043")));
+        c.DrawRect(0, 222, S, 40, Fill(Blocks.Earth));
+        c.Save();
+        c.Translate(22, 150);
+        c.RotateDegrees(14);
+        c.Scale(0.42f);
+        Pieces.Plank(c, false);
+        c.Restore();
+        c.Save();
+        c.Translate(150, 82);
+        c.Scale(0.62f);
+        Fx.All().First(s => s.Path == "fx/flag.png").Draw(c);
+        c.Restore();
+        Worlds.Ball(c, 70, 112, 1.2f);
+        c.Restore();
+        using var rim = Stroke(A(White, 0.9f), 6f);
+        c.DrawPath(card, rim);
+    }
+}
