@@ -81,7 +81,15 @@ internal static class WindowCommands
             code = 3;
             return null;
         }
-        var options = new WindowOptions { Width = cl.Width, Height = cl.Height, FullScreen = cl.Fullscreen, DefaultFontPath = FindFont(ContentRoot(cl)) };
+        var content = ContentRoot(cl);
+        var options = new WindowOptions
+        {
+            Width = cl.Width,
+            Height = cl.Height,
+            FullScreen = cl.Fullscreen,
+            DefaultFontPath = FindFont(content),
+            IconPath = Path.Combine(content, "Sprites", "app", "icon.png"),
+        };
         return new WindowHost(options);
     }
 

@@ -37,6 +37,10 @@ public sealed partial class WindowHost : IDisposable
         Raylib.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
         Raylib.SetTargetFPS(Options.TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (Options.IconPath is { } iconPath)
+        {
+            SetIcon(iconPath);
+        }
 
         Engine = new GameEngine();
         DrawBackend = new RaylibDrawBackend();
@@ -121,6 +125,20 @@ public sealed partial class WindowHost : IDisposable
             }
         }
         return captured;
+    }
+
+    private static void SetIcon(string path)
+    {
+        var image = File.Exists(path) ? Raylib.LoadImage(path) : default;
+        if (!Raylib.IsImageValid(image))
+        {
+            Debug.LogWarning($"Window icon {path} could not be loaded; the window keeps the system's icon.");
+            return;
+        }
+        // The window system takes 32-bit RGBA only.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     private void SyncFullScreen()
