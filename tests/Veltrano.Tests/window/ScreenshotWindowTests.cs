@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace Veltrano.Tests.window;
@@ -11,12 +10,10 @@ public class ScreenshotWindowTests(ITestOutputHelper output)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "veltrano.dll");
         Assert.True(File.Exists(exe), $"The executable was not built beside the tests: {exe}");
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var xvfb = FindOnPath("xvfb-run");
-        if (!display && xvfb is null)
+        if (!WindowProcess.CanOpenWindow)
         {
             // CI installs Xvfb, so there a missing one is a failure, not a skip.
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "CI has neither a DISPLAY nor xvfb-run.");
+            Assert.False(WindowProcess.InCi, "CI has neither a DISPLAY nor xvfb-run.");
             output.WriteLine("SKIPPED: no DISPLAY and no xvfb-run; the window test needs one of them.");
             return;
         }
@@ -24,42 +21,14 @@ public class ScreenshotWindowTests(ITestOutputHelper output)
         var png = Path.Combine(Path.GetTempPath(), $"veltrano-shot-{Environment.ProcessId}.png");
         File.Delete(png);
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var args = new List<string>();
-        string program = dotnet;
-        if (!display)
-        {
-            program = xvfb!;
-            args.AddRange(["-a", "-s", "-screen 0 1280x800x24", dotnet]);
-        }
         // A data folder of its own: the start screen must not depend on this machine's saved progress.
         var data = Path.Combine(Path.GetTempPath(), $"veltrano-shot-data-{Environment.ProcessId}");
-        args.AddRange([exe, "screenshot", "--out", png, "--frames", "5", "--size", "1024x640", "--data-dir", data]);
         try
         {
-            var (code, log) = Run(program, args);
+            var (code, log) = WindowProcess.RunOnDisplay(dotnet, [exe, "screenshot", "--out", png, "--frames", "5", "--size", "1024x640", "--data-dir", data]);
             output.WriteLine(log);
             Assert.True(code == 0, $"screenshot exited with {code}:\n{log}");
-            Assert.True(File.Exists(png), "No PNG was written.");
-
-            var img = Raylib_cs.Raylib.LoadImage(png);
-            try
-            {
-                Assert.Equal((1024, 640), (img.Width, img.Height));
-                var colours = new HashSet<(byte, byte, byte)>();
-                for (int y = 0; y < img.Height; y += 16)
-                {
-                    for (int x = 0; x < img.Width; x += 16)
-                    {
-                        var c = Raylib_cs.Raylib.GetImageColor(img, x, y);
-                        colours.Add((c.R, c.G, c.B));
-                    }
-                }
-                Assert.True(colours.Count >= 8, $"Only {colours.Count} colours in the screenshot: it looks blank.");
-            }
-            finally
-            {
-                Raylib_cs.Raylib.UnloadImage(img);
-            }
+            WindowProcess.AssertShowsAScene(png, 1024, 640);
         }
         finally
         {
@@ -69,36 +38,5 @@ public class ScreenshotWindowTests(ITestOutputHelper output)
                 Directory.Delete(data, recursive: true);
             }
         }
-    }
-
-    private static (int code, string log) Run(string program, IEnumerable<string> args)
-    {
-        var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            p.Kill(entireProcessTree: true);
-            return (-1, "timed out after 2 minutes\n" + stdout.Result + stderr.Result);
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return null;
     }
 }

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+
+namespace Veltrano.Tests.window;
+
+/// <summary>Runs the game as its own process on a display (Xvfb when there is none) and judges its screenshots.</summary>
+internal static class WindowProcess
+{
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static bool InCi => Environment.GetEnvironmentVariable("CI") == "true";
+
+    /// <summary>True when a window can be opened, directly or through xvfb-run.</summary>
+    public static bool CanOpenWindow => HasDisplay || FindOnPath("xvfb-run") is not null;
+
+    /// <summary>Runs <paramref name="program"/> with <paramref name="args"/>, under xvfb-run when there is no display.</summary>
+    public static (int code, string log) RunOnDisplay(string program, IEnumerable<string> args)
+    {
+        if (HasDisplay)
+        {
+            return Run(program, args);
+        }
+        var xvfb = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("no DISPLAY and no xvfb-run");
+        return Run(xvfb, new[] { "-a", "-s", "-screen 0 1280x800x24", program }.Concat(args));
+    }
+
+    public static (int code, string log) Run(string program, IEnumerable<string> args)
+    {
+        var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            return (-1, "timed out after 2 minutes\n" + stdout.Result + stderr.Result);
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    public static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The PNG has the size asked for and enough colours to be a drawn scene, not a blank window.</summary>
+    public static void AssertShowsAScene(string png, int width, int height)
+    {
+        Assert.True(File.Exists(png), "No PNG was written.");
+        var img = Raylib_cs.Raylib.LoadImage(png);
+        try
+        {
+            Assert.Equal((width, height), (img.Width, img.Height));
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int y = 0; y < img.Height; y += 16)
+            {
+                for (int x = 0; x < img.Width; x += 16)
+                {
+                    var c = Raylib_cs.Raylib.GetImageColor(img, x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
+            }
+            Assert.True(colours.Count >= 8, $"Only {colours.Count} colours in the screenshot: it looks blank.");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(img);
+        }
+    }
+}
