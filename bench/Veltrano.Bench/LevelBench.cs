@@ -16,9 +16,9 @@ public class LevelBench
     {
         Debug.WriteToConsole = false;
         _data = Path.Combine(Path.GetTempPath(), "veltrano-bench-" + Environment.ProcessId);
-        Prefs.Open(_data);
         Resources.DefaultRoot = BenchContent.Find();
         _host = new HeadlessHost();
+        Prefs.Open(_data);
         var scene = PlayScene.Build();
         scene.formManager.keepLoadedLevel();
         _gm = scene.gameManager;

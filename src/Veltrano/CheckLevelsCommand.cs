@@ -5,19 +5,35 @@ namespace Veltrano;
 /// <summary>`veltrano check-levels`: every level loads, is not solved by an empty board, and is solved by its solution.</summary>
 internal static class CheckLevelsCommand
 {
-    public static int Run(CommandLine cl)
+    public static int Run(CommandLine cl, TextWriter output, TextWriter error)
     {
-        GameManager.Worlds? world = null;
-        if (cl.World is not null)
+        string root = cl.ContentRoot;
+        var entries = LevelChecker.FindEntries(root, cl.World, cl.Level);
+        if (entries.Count == 0)
         {
-            if (!Enum.TryParse<GameManager.Worlds>(cl.World, ignoreCase: true, out var w))
-            {
-                Console.Error.WriteLine($"veltrano: unknown world '{cl.World}' (earth, space, water)");
-                return 2;
-            }
-            world = w;
+            error.WriteLine($"veltrano: check-levels: nothing to check: {WhyNothing(root, cl)}");
+            // Asking for a level or world that is not there is a bad command line; no levels at all is bad content.
+            return cl.World is null && cl.Level is null ? 1 : 2;
         }
-        var results = LevelChecker.CheckAll(Resources.DefaultRoot, world, cl.Level);
-        return LevelChecker.Print(results, Console.Out) ? 0 : 1;
+        return LevelChecker.Print(LevelChecker.CheckEach(root, entries), output) ? 0 : 1;
+    }
+
+    private static string WhyNothing(string root, CommandLine cl)
+    {
+        var all = LevelChecker.FindEntries(root).Where(e => e.World is not null && e.Level > 0).ToList();
+        string levels = Path.Combine(root, "Levels");
+        if (all.Count == 0)
+        {
+            return $"no level files (level_N.json) under {levels}";
+        }
+        string wanted = (cl.World, cl.Level) switch
+        {
+            ({ } w, { } n) => $"there is no level {w}/{n}",
+            ({ } w, null) => $"{w} has no levels",
+            (null, { } n) => $"no world has a level {n}",
+            _ => "no levels",
+        };
+        var have = all.GroupBy(e => e.World).Select(g => $"{g.Key} {g.Min(e => e.Level)}-{g.Max(e => e.Level)}");
+        return $"{wanted} under {levels} (levels there: {string.Join(", ", have)})";
     }
 }

@@ -1,31 +1,44 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
+
 namespace Veltrano;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Runs one command line; a bad one is refused with its reasons on <paramref name="error"/> and exit code 2.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        CommandLine cl;
-        try
+        var verbs = new Verbs((v, r) => RunVerb(CommandLine.From(v, r), output, error));
+        var result = verbs.Parse(args);
+        // Help is shown whatever else the line holds; anything else with an error is refused.
+        if (result.Errors.Count > 0 && result.Action is not HelpAction)
         {
-            cl = CommandLine.Parse(args);
-        }
-        catch (FormatException e)
-        {
-            Console.Error.WriteLine($"veltrano: {e.Message}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            foreach (var e in result.Errors)
+            {
+                error.WriteLine($"veltrano: {e.Message}");
+            }
+            string verb = result.CommandResult.Command == verbs.Root ? "" : result.CommandResult.Command.Name + " ";
+            error.WriteLine($"Run 'veltrano {verb}--help' to see what it takes.");
             return 2;
         }
-        if (cl.Help)
+        // The verb's own action, or --help / --version instead of it.
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    private static int RunVerb(CommandLine cl, TextWriter output, TextWriter error)
+    {
+        if (!Startup.Apply(cl, error))
         {
-            Console.WriteLine(CommandLine.Usage);
-            return 0;
+            return 2;
         }
-        Startup.Apply(cl);
         return cl.Verb switch
         {
-            "screenshot" => WindowCommands.Screenshot(cl),
-            "check-levels" => CheckLevelsCommand.Run(cl),
-            _ => WindowCommands.Play(cl),
+            "screenshot" => WindowCommands.Screenshot(cl, output, error),
+            "check-levels" => CheckLevelsCommand.Run(cl, output, error),
+            _ => WindowCommands.Play(cl, error),
         };
     }
 }

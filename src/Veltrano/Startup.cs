@@ -1,24 +1,46 @@
 namespace Veltrano;
 
-/// <summary>Applies the options every verb shares: data folder, log file, platform, language.</summary>
+/// <summary>
+/// The options every verb shares. <see cref="Apply"/> sets what belongs to the program (the
+/// content folder engines start on, the data folder, the log file); <see cref="Configure"/>
+/// gives the player's engine its store, platform and language.
+/// </summary>
 public static class Startup
 {
+    private static DevicePlatform _platform = DevicePlatform.Desktop;
+    private static string? _language;
+
     public static string DataDirectory { get; private set; } = "";
 
-    public static void Apply(CommandLine cl)
+    /// <summary>False (with the reason on <paramref name="error"/>) when the data folder cannot be made.</summary>
+    public static bool Apply(CommandLine cl, TextWriter error)
     {
-        if (cl.ContentDir is not null)
+        var data = Path.GetFullPath(cl.DataDir ?? DataPaths.DefaultDataDirectory());
+        try
         {
-            Resources.DefaultRoot = Path.GetFullPath(cl.ContentDir);
+            Directory.CreateDirectory(data);
         }
-        DataDirectory = Path.GetFullPath(cl.DataDir ?? DataPaths.DefaultDataDirectory());
-        Directory.CreateDirectory(DataDirectory);
-        Debug.SetLogFile(Path.Combine(DataDirectory, "veltrano.log"));
-        Prefs.Open(DataDirectory);
-        Device.platform = cl.DevicePlatform;
-        if (cl.Language is not null)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Device.systemLanguage = cl.Language;
+            error.WriteLine($"veltrano: data folder {data} cannot be made: {e.Message}");
+            return false;
+        }
+        Resources.DefaultRoot = cl.ContentRoot;
+        DataDirectory = data;
+        Debug.SetLogFile(Path.Combine(DataDirectory, "veltrano.log"));
+        _platform = cl.DevicePlatform;
+        _language = cl.Language;
+        return true;
+    }
+
+    /// <summary>The running engine plays for the player: their progress, the platform and language asked for.</summary>
+    public static void Configure()
+    {
+        Prefs.Open(DataDirectory);
+        Device.platform = _platform;
+        if (_language is not null)
+        {
+            Device.systemLanguage = _language;
         }
     }
 }

@@ -3,29 +3,28 @@ namespace Veltrano;
 /// <summary>The verbs that open a window: playing and taking a screenshot.</summary>
 internal static class WindowCommands
 {
-    public static int Play(CommandLine cl)
+    public static int Play(CommandLine cl, TextWriter error)
     {
-        using var host = Open(cl, out int code);
+        using var host = Open(cl, error, out int code);
         if (host is null)
         {
             return code;
         }
-        StartScene(cl, host);
+        StartScene(cl, host, error);
         host.Run();
         return 0;
     }
 
     /// <summary>Runs N frames of the start screen and saves the last one as PNG.</summary>
-    public static int Screenshot(CommandLine cl)
+    public static int Screenshot(CommandLine cl, TextWriter output, TextWriter error)
     {
-        var output = cl.Out!;
         int frames = cl.Frames ?? 10;
-        using var host = Open(cl, out int code);
+        using var host = Open(cl, error, out int code);
         if (host is null)
         {
             return code;
         }
-        var scene = StartScene(cl, host);
+        var scene = StartScene(cl, host, error);
         if (cl.Solution)
         {
             scene.gameManager.createPuzzleFromPuzzlesSolution();
@@ -41,77 +40,88 @@ internal static class WindowCommands
             // With a time given, the picture shows the level in play.
             scene.gameManager.Play();
         }
-        if (cl.Form is not null)
+        if (cl.Form is { } form)
         {
             host.Run(1); // the start rule runs first, then the form opens over it
-            OpenForm(scene, cl.Form);
+            OpenForm(scene, form);
         }
-        var path = Path.GetFullPath(output);
+        var path = Path.GetFullPath(cl.Out!);
         if (!host.Run(frames, path))
         {
-            Console.Error.WriteLine($"No screenshot was written to {path}.");
+            error.WriteLine($"No screenshot was written to {path}.");
             return 1;
         }
-        Console.WriteLine($"Screenshot written to {path} ({host.DrawBackend.Width}x{host.DrawBackend.Height}, {frames} frames).");
+        output.WriteLine($"Screenshot written to {path} ({host.DrawBackend.Width}x{host.DrawBackend.Height}, {frames} frames).");
         return 0;
     }
 
-    private static void OpenForm(Veltrano.Game.PlayScene scene, string form)
+    private static void OpenForm(Veltrano.Game.PlayScene scene, FormChoice form)
     {
-        if (form == "worlds")
+        if (form.Form == ScreenForm.worlds)
         {
             scene.formManager.showWorlds();
             return;
         }
-        var name = form["levels/".Length..];
-        if (!Enum.TryParse<Veltrano.Game.GameManager.Worlds>(name, true, out var world))
-        {
-            Console.Error.WriteLine($"--form: unknown world '{name}'; the level selection of earth opens.");
-        }
         scene.formManager.menuInicialForm?.hide();
-        scene.formManager.openLevelForm(world);
+        scene.formManager.openLevelForm(form.World);
     }
 
-    private static WindowHost? Open(CommandLine cl, out int code)
+    private static WindowHost? Open(CommandLine cl, TextWriter error, out int code)
     {
         code = 0;
         if (!WindowHost.HasDisplay(out var why))
         {
-            Console.Error.WriteLine(why);
+            error.WriteLine(why);
             code = 3;
             return null;
         }
-        var content = ContentRoot(cl);
-        var options = new WindowOptions
-        {
-            Width = cl.Width,
-            Height = cl.Height,
-            FullScreen = cl.Fullscreen,
-            DefaultFontPath = FindFont(content),
-            IconPath = Path.Combine(content, "Sprites", "app", "icon.png"),
-        };
-        return new WindowHost(options);
+        return new WindowHost(WindowOptionsFor(cl));
     }
+
+    /// <summary>How the command line wants the window: every window option ends up here.</summary>
+    internal static WindowOptions WindowOptionsFor(CommandLine cl) => new()
+    {
+        Width = cl.Width,
+        Height = cl.Height,
+        FullScreen = cl.Fullscreen,
+        SimulateTouch = cl.Touch,
+        DefaultFontPath = FindFont(cl.ContentRoot),
+        IconPath = Path.Combine(cl.ContentRoot, "Sprites", "app", "icon.png"),
+    };
 
     /// <summary>
     /// The play scene. A level named on the command line (or asked for by --solution or --seconds,
     /// level 1 of earth by default) is loaded at once; otherwise the game's start decides.
     /// </summary>
-    private static Veltrano.Game.PlayScene StartScene(CommandLine cl, WindowHost host)
+    private static Veltrano.Game.PlayScene StartScene(CommandLine cl, WindowHost host, TextWriter error)
     {
         // Quitting from the game (the exit question) ends the frame loop; the window closes on dispose.
+        Startup.Configure();
         Application.QuitHandler = host.RequestClose;
         var scene = Veltrano.Game.PlayScene.Build();
         if (cl.Level is not null || cl.World is not null || cl.Solution || cl.Seconds is not null)
         {
-            var world = Enum.TryParse<Veltrano.Game.GameManager.Worlds>(cl.World ?? "earth", true, out var w) ? w : Veltrano.Game.GameManager.Worlds.earth;
-            scene.gameManager.loadLevel(world, cl.Level ?? 1);
+            scene.gameManager.loadLevel(cl.World ?? Veltrano.Game.GameManager.Worlds.earth, cl.Level ?? 1);
             scene.formManager.keepLoadedLevel();
+        }
+        if (LanguageWarning(cl.Language) is { } warning)
+        {
+            error.WriteLine(warning);
         }
         return scene;
     }
 
-    internal static string ContentRoot(CommandLine cl) => Path.GetFullPath(cl.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
+    /// <summary>A warning when the dictionary has no texts in the language asked for (the game then speaks English).</summary>
+    internal static string? LanguageWarning(string? asked)
+    {
+        var translator = Translator.Translator.instance();
+        if (asked is null || string.Equals(translator.language, asked, StringComparison.OrdinalIgnoreCase))
+        {
+            return null;
+        }
+        string known = translator.languages.Count > 0 ? $" (it has {string.Join(", ", translator.languages)})" : "";
+        return $"veltrano: warning: --language {asked}: the dictionary has no such language{known}; the game goes on in {translator.language ?? "English"}.";
+    }
 
     /// <summary>The game's own TTF if there is one, else a common system font, else none (built-in font).</summary>
     private static string? FindFont(string contentRoot)

@@ -1,2 +1,3 @@
-// The game's singletons are static by design, so test classes run one at a time.
+// Engines share no state, but some tests listen to the process-wide log and quieten the
+// console, so test classes still run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

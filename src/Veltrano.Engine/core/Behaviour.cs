@@ -15,7 +15,7 @@ namespace Veltrano.Engine;
 /// </list>
 /// An object made during a frame gets its <c>Start</c> and first <c>Update</c> on the next frame.
 /// </summary>
-public abstract partial class Behaviour : Component
+public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 

@@ -1,7 +1,7 @@
 namespace Veltrano.Engine;
 
 /// <summary>A part attached to a <see cref="GameObject"/>.</summary>
-public abstract partial class Component : Object
+public abstract class Component : Object
 {
     private GameObject? _gameObject;
 

@@ -18,7 +18,7 @@ public static class Debug
     private static readonly object _gate = new();
     private static StreamWriter? _file;
 
-    /// <summary>Raised for every line, on the thread that logged it.</summary>
+    /// <summary>Raised for every line of every engine, on the thread that logged it (<see cref="GameEngine.MessageLogged"/> hears one engine's).</summary>
     public static event Action<LogType, string>? MessageLogged;
 
     /// <summary>When false, nothing is written to stderr (tests keep their output quiet).</summary>
@@ -82,5 +82,6 @@ public static class Debug
             _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{message}");
         }
         MessageLogged?.Invoke(type, message);
+        GameEngine.Current?.OnLogged(type, message);
     }
 }

@@ -4,14 +4,20 @@ namespace Veltrano.Engine;
 
 /// <summary>
 /// One running world: its objects, clock, scheduler and modules. The static facades
-/// (<c>Time</c>, <c>Input</c>, <c>Physics2D</c>, …) forward to <see cref="Current"/>.
+/// (<c>Time</c>, <c>Input</c>, <c>Physics2D</c>, <c>Prefs</c>, <c>Device</c>, …) forward to
+/// <see cref="Current"/>, which is per thread: engines on two threads run side by side.
 /// </summary>
-public sealed partial class GameEngine : IDisposable
+public sealed class GameEngine : IDisposable
 {
     /// <summary>A frame longer than this is counted as this long, so a stall does not run a flood of physics steps.</summary>
     public const double MaximumDeltaTime = 1.0 / 3.0;
 
+    [ThreadStatic]
     private static GameEngine? _current;
+
+    /// <summary>The engine that was current on this thread when this one was made; current again after this one is disposed.</summary>
+    private readonly GameEngine? _previous;
+    private bool _disposed;
 
     private readonly List<GameObject> _roots = new();
     private readonly List<Behaviour> _behaviours = new();
@@ -21,20 +27,31 @@ public sealed partial class GameEngine : IDisposable
     private readonly List<(Object obj, double at)> _timedDestroys = new();
     private readonly Stopwatch _realClock = Stopwatch.StartNew();
     private double _accumulator;
+    private int _lastInstanceId;
+    private long _lastRendererSerial;
     private bool _behavioursDirty;
 
     public GameEngine()
     {
         Scheduler = new Scheduler(this);
+        _previous = _current;
         _current = this;
     }
 
-    /// <summary>The engine game code is running in, or null between tests.</summary>
+    /// <summary>The engine game code on this thread is running in, or null when none is.</summary>
     public static GameEngine? Current => _current;
 
     internal static GameEngine Require() => _current ?? throw new InvalidOperationException("No engine is running: create a GameEngine (or a host) first.");
 
     internal Scheduler Scheduler { get; }
+
+    /// <summary>The services and single values this engine owns; released on <see cref="Dispose"/>.</summary>
+    public EngineServices Services { get; } = new();
+
+    /// <summary>Raised for every log line written while this engine is current on its thread.</summary>
+    public event Action<LogType, string>? MessageLogged;
+
+    internal void OnLogged(LogType type, string message) => MessageLogged?.Invoke(type, message);
 
     /// <summary>When true, exceptions from behaviours propagate (tests want to see them); otherwise they are logged and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; }
@@ -252,6 +269,10 @@ public sealed partial class GameEngine : IDisposable
 
     internal void Register(Behaviour b) => _behaviours.Add(b);
 
+    internal int NextInstanceId() => ++_lastInstanceId;
+
+    internal long NextRendererSerial() => ++_lastRendererSerial;
+
     internal void AddRoot(GameObject go) => _roots.Add(go);
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
@@ -419,9 +440,17 @@ public sealed partial class GameEngine : IDisposable
         }
     }
 
-    /// <summary>Destroys every object and shuts the modules down.</summary>
+    /// <summary>Destroys every object, shuts the modules down and releases the services.</summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        // Teardown code reaches this engine's services through the facades.
+        var wasCurrent = _current;
+        _current = this;
         for (int i = _roots.Count - 1; i >= 0; i--)
         {
             if (i < _roots.Count)
@@ -433,9 +462,18 @@ public sealed partial class GameEngine : IDisposable
         {
             _modules[i].OnShutdown();
         }
-        if (ReferenceEquals(_current, this))
+        Services.Release();
+        MessageLogged = null;
+        _current = ReferenceEquals(wasCurrent, this) ? Live(_previous) : wasCurrent;
+    }
+
+    /// <summary>The nearest engine down the chain of <see cref="_previous"/> that is still running.</summary>
+    private static GameEngine? Live(GameEngine? engine)
+    {
+        while (engine is not null && engine._disposed)
         {
-            _current = null;
+            engine = engine._previous;
         }
+        return engine;
     }
 }

@@ -75,4 +75,7 @@ public static class Mathf
 
     /// <summary>Rotation about z by <paramref name="degrees"/> (positive is counter-clockwise).</summary>
     public static Quaternion RotationZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * Deg2Rad);
+
+    /// <summary>The turn about z of a 2D rotation, in radians (the inverse of <see cref="RotationZ"/>, unwrapped).</summary>
+    public static float AngleZRadians(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W);
 }

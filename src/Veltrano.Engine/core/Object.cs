@@ -7,7 +7,8 @@ namespace Veltrano.Engine;
 /// </summary>
 public abstract partial class Object
 {
-    private static int _nextId;
+    /// <summary>Ids of objects made with no engine running (none are, in practice).</summary>
+    private static int _nextDetachedId;
 
     private string _name = "";
 
@@ -23,7 +24,8 @@ public abstract partial class Object
     /// <summary>Set when <see cref="Destroy(Object, float)"/> has queued the object for the end of the frame.</summary>
     internal bool _destroyQueued;
 
-    public int InstanceId { get; } = Interlocked.Increment(ref _nextId);
+    /// <summary>Creation order within the engine, so every run of the same scene numbers its objects alike.</summary>
+    public int InstanceId { get; } = GameEngine.Current?.NextInstanceId() ?? Interlocked.Increment(ref _nextDetachedId);
 
     /// <summary>False once the object has been removed from the scene.</summary>
     public bool IsAlive => !_destroyed;

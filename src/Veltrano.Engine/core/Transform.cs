@@ -357,7 +357,7 @@ public partial class Transform : Component
         if (MathF.Abs(q.X) < 1e-7f && MathF.Abs(q.Y) < 1e-7f)
         {
             // Pure turn about z: the common case, computed exactly.
-            return new Vector3(0f, 0f, Mathf.Repeat360(2f * MathF.Atan2(q.Z, q.W) * Mathf.Rad2Deg));
+            return new Vector3(0f, 0f, Mathf.Repeat360(Mathf.AngleZRadians(q) * Mathf.Rad2Deg));
         }
         float sinX = 2f * (q.W * q.X - q.Y * q.Z);
         float x = MathF.Abs(sinX) >= 1f ? MathF.CopySign(MathF.PI / 2f, sinX) : MathF.Asin(sinX);

@@ -2,29 +2,42 @@ using System.Diagnostics;
 
 namespace Veltrano.Engine;
 
-/// <summary>Services of the running program: opening links and quitting.</summary>
+/// <summary>Services of the running engine: opening links and quitting.</summary>
 public static class Application
 {
+    private static readonly EngineSlot<State> _state = new(static () => new State());
+
     /// <summary>Set by the host: what quitting means there (closing the window, ending a headless run).</summary>
-    public static Action? QuitHandler { get; set; }
+    public static Action? QuitHandler
+    {
+        get => _state.Value.QuitHandler;
+        set => _state.Value.QuitHandler = value;
+    }
 
     /// <summary>True once quitting was asked for.</summary>
-    public static bool isQuitting { get; private set; }
+    public static bool isQuitting => _state.Value.Quitting;
 
     public static DevicePlatform platform => Device.platform;
 
     public static bool isMobilePlatform => Device.isMobilePlatform;
 
-    /// <summary>Links seen by <see cref="OpenURL"/> in this run (tests and the desktop notice read them).</summary>
-    public static List<string> OpenedUrls { get; } = new();
+    /// <summary>Links seen by <see cref="OpenURL"/> in this engine's run (tests and the desktop notice read them).</summary>
+    public static List<string> OpenedUrls => _state.Value.OpenedUrls;
 
     /// <summary>When false (tests, headless runs) links are only recorded, not handed to the desktop.</summary>
-    public static bool LaunchBrowser { get; set; }
+    public static bool LaunchBrowser
+    {
+        get => _state.Value.LaunchBrowser;
+        set => _state.Value.LaunchBrowser = value;
+    }
 
     public static void Quit()
     {
-        isQuitting = true;
-        QuitHandler?.Invoke();
+        var state = _state.Value;
+        state.Quitting = true;
+        // What was changed this frame is kept even when the host ends the run at once.
+        Prefs.Save();
+        state.QuitHandler?.Invoke();
     }
 
     /// <summary>Opens an http(s) link in the desktop's browser, without a shell; anything else is refused.</summary>
@@ -55,10 +68,11 @@ public static class Application
         }
     }
 
-    /// <summary>Clears the quit flag (a new run in the same process, as tests do).</summary>
-    public static void ResetForTests()
+    private sealed class State
     {
-        isQuitting = false;
-        OpenedUrls.Clear();
+        public Action? QuitHandler;
+        public bool Quitting;
+        public bool LaunchBrowser;
+        public readonly List<string> OpenedUrls = new();
     }
 }

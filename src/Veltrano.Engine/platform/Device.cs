@@ -2,24 +2,29 @@ using System.Globalization;
 
 namespace Veltrano.Engine;
 
-/// <summary>Facts about the machine the game runs on. The command line may pretend to be a phone.</summary>
+/// <summary>
+/// Facts about the machine the running engine plays on. The command line (or a test) may
+/// pretend to be a phone or another language; that holds for its engine only.
+/// </summary>
 public static class Device
 {
-    private static string? _languageOverride;
+    private static readonly EngineSlot<string?> _languageOverride = new();
+    private static readonly EngineSlot<DevicePlatform> _platform = new(DevicePlatform.Desktop);
 
-    public static DevicePlatform platform { get; set; } = DevicePlatform.Desktop;
+    public static DevicePlatform platform
+    {
+        get => _platform.Value;
+        set => _platform.Value = value;
+    }
 
     public static bool isMobilePlatform => platform is DevicePlatform.Android or DevicePlatform.IOS;
 
     /// <summary>The device language as an English name ("Portuguese", "Spanish", … or "Unknown").</summary>
     public static string systemLanguage
     {
-        get => _languageOverride ?? LanguageOf(CultureInfo.CurrentUICulture);
-        set => _languageOverride = value;
+        get => _languageOverride.Value ?? LanguageOf(CultureInfo.CurrentUICulture);
+        set => _languageOverride.Value = value;
     }
-
-    /// <summary>Forgets a language set by the command line or a test.</summary>
-    public static void ResetLanguage() => _languageOverride = null;
 
     private static readonly Dictionary<string, string> _byIsoCode = new(StringComparer.OrdinalIgnoreCase)
     {

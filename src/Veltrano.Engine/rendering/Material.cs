@@ -10,7 +10,7 @@ public sealed class Material
     public const string OutlineWidthProperty = "_OutlineWidth";
     public const string OutlineColorProperty = "_OutlineColor";
 
-    private static Material? _spritesDefault;
+    private static readonly EngineSlot<Material> _spritesDefault = new(static () => new Material("Sprites-Default"));
 
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
@@ -40,7 +40,7 @@ public sealed class Material
     }
 
     /// <summary>The material sprites and texts share until one asks for its own copy.</summary>
-    public static Material spritesDefault => _spritesDefault ??= new Material("Sprites-Default");
+    public static Material spritesDefault => _spritesDefault.Value;
 
     public string name { get; set; }
 

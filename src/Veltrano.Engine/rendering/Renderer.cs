@@ -6,10 +6,8 @@ namespace Veltrano.Engine;
 /// </summary>
 public abstract partial class Renderer : Behaviour
 {
-    private static long _nextSerial;
-
     /// <summary>Creation order, the last tie-breaker of drawing.</summary>
-    internal long Serial { get; } = Interlocked.Increment(ref _nextSerial);
+    internal long Serial { get; } = GameEngine.Current?.NextRendererSerial() ?? 0;
 
     public string sortingLayerName = "Default";
 

@@ -4,7 +4,7 @@ namespace Veltrano.Engine;
 public static class SortingLayers
 {
     private static readonly string[] _names = { "Background", "Default", "Game", "Pieces", "Solution", "Front" };
-    private static readonly HashSet<string> _reported = new();
+    private static readonly EngineSlot<HashSet<string>> _reported = new(static () => new HashSet<string>());
 
     public const int DefaultIndex = 1;
 
@@ -33,12 +33,10 @@ public static class SortingLayers
         {
             return i;
         }
-        lock (_reported)
+        // Once per engine, so every run (and every level check) hears of it.
+        if (_reported.Value.Add(layerName ?? ""))
         {
-            if (_reported.Add(layerName ?? ""))
-            {
-                Debug.LogError($"Unknown sorting layer \"{layerName}\": drawn on Default. Layers: {string.Join(", ", _names)}.");
-            }
+            Debug.LogError($"Unknown sorting layer \"{layerName}\": drawn on Default. Layers: {string.Join(", ", _names)}.");
         }
         return DefaultIndex;
     }

@@ -41,7 +41,7 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
             }
             LocalRect(sprite, out float x0, out float y0, out float x1, out float y1);
             var s = transform.lossyScale;
-            float angle = AngleOf(transform.rotation);
+            float angle = Mathf.AngleZRadians(transform.rotation);
             float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
             float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
             for (int i = 0; i < 4; i++)
@@ -68,8 +68,6 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
         y0 = -s.pivot.Y * extent.Y;
         y1 = y0 + extent.Y;
     }
-
-    internal static float AngleOf(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W);
 
     protected internal override void Render(WorldDrawContext context)
     {
@@ -189,7 +187,7 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
             _scaleY = MathF.Abs(scale.Y);
             _flipX = r.flipX ^ (scale.X < 0f);
             _flipY = r.flipY ^ (scale.Y < 0f);
-            _degreesClockwise = -AngleOf(t.rotation) * (180f / MathF.PI);
+            _degreesClockwise = -Mathf.AngleZRadians(t.rotation) * Mathf.Rad2Deg;
             _tint = r.color;
             _outline = material.OutlineOn;
             _outlineColor = material.OutlineColor;

@@ -1,30 +1,19 @@
 namespace Veltrano.Engine;
 
 /// <summary>
-/// The persistent key-value store of the running game. Opened once at start on the user data
-/// folder; until then (or in tests that never open one) values live in a store in a temp folder.
+/// The persistent key-value store of the running engine. In memory until <see cref="Open"/>
+/// names the data folder; changes reach the file at the end of the frame that made them.
 /// </summary>
 public static class Prefs
 {
-    private static PrefsStore? _store;
-
     public const string FileName = "prefs.json";
 
-    public static PrefsStore Store => _store ??= new PrefsStore(Path.Combine(Path.GetTempPath(), $"veltrano-{Environment.ProcessId}", FileName));
+    private static PrefsModule M => GameEngine.Require().GetModule<PrefsModule>();
 
-    /// <summary>Opens (or creates) the store in <paramref name="dataDirectory"/>.</summary>
-    public static PrefsStore Open(string dataDirectory)
-    {
-        _store = new PrefsStore(Path.Combine(dataDirectory, FileName));
-        return _store;
-    }
+    public static PrefsStore Store => M.Store;
 
-    /// <summary>Makes <paramref name="store"/> the current store again (after a run on a throwaway one).</summary>
-    public static void Use(PrefsStore store)
-    {
-        ArgumentNullException.ThrowIfNull(store);
-        _store = store;
-    }
+    /// <summary>Opens (or creates) the running engine's store in <paramref name="dataDirectory"/>.</summary>
+    public static PrefsStore Open(string dataDirectory) => M.Open(dataDirectory);
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
@@ -40,8 +29,6 @@ public static class Prefs
 
     public static void DeleteAll() => Store.DeleteAll();
 
-    /// <summary>Writes are immediate; kept for callers that save explicitly.</summary>
-    public static void Save()
-    {
-    }
+    /// <summary>Writes the changes now instead of at the end of the frame; false when that failed (it was logged).</summary>
+    public static bool Save() => Store.Save();
 }

@@ -1,29 +1,63 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Veltrano.Engine;
 
 /// <summary>
-/// Integers and strings by key, kept in one JSON file. Every write replaces the file
-/// atomically (temporary file, flush to disk, rename), so a crash mid-save leaves either the
-/// old file or the new one, never half of one. A file that does not parse is moved aside
-/// with a timestamp and the store starts empty.
+/// Integers and strings by key, kept in one JSON file. A change only marks the store dirty;
+/// <see cref="Save"/> writes it (the engine saves at the end of a frame with changes and on
+/// quit), replacing the file atomically, so a crash mid-save leaves either the old file or the
+/// new one. A file that does not parse, has the wrong shape or is larger than
+/// <see cref="MaxFileBytes"/> is moved aside with a timestamp and the store starts empty.
+/// Saving never throws: a failed save is logged and the values stay in memory.
 /// </summary>
 public sealed class PrefsStore
 {
+    /// <summary>A prefs file above this is not ours (or is damaged): it is refused rather than read.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    private static readonly JsonWriterOptions _writerOptions = new() { Indented = true };
+
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private ArrayBufferWriter<byte> _buffer = new();
+    private long _version;
+    private long _savedVersion;
+    private long _failedVersion = -1;
 
+    /// <summary>Opens (or starts) the store kept in <paramref name="filePath"/>.</summary>
     public PrefsStore(string filePath)
     {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = Path.GetFullPath(filePath);
+        CanSave = AtomicFile.CanWriteIn(Path.GetDirectoryName(FilePath)!, out var why);
+        if (!CanSave)
+        {
+            Debug.LogError($"Prefs: the data folder of {FilePath} cannot be written ({why}); progress will not be kept after this run.");
+        }
         Load();
     }
 
-    public string FilePath { get; }
+    private PrefsStore()
+    {
+        CanSave = true;
+    }
+
+    /// <summary>A store with no file: values last as long as it does (an engine that never opened a data folder).</summary>
+    public static PrefsStore InMemory() => new();
+
+    /// <summary>The file, or null for a store in memory.</summary>
+    public string? FilePath { get; }
 
     /// <summary>Where a broken file was moved on load, if it was.</summary>
     public string? SetAsidePath { get; private set; }
+
+    /// <summary>False when the folder of the file could not be written when the store was opened.</summary>
+    public bool CanSave { get; }
+
+    /// <summary>True while a change has not reached the file.</summary>
+    public bool IsDirty => _version != _savedVersion;
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -34,61 +68,153 @@ public sealed class PrefsStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (_ints.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
         _strings.Remove(key);
         _ints[key] = value;
-        Save();
+        _version++;
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        if (_strings.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
         _ints.Remove(key);
         _strings[key] = value;
-        Save();
+        _version++;
     }
 
     public void DeleteKey(string key)
     {
         if (_ints.Remove(key) | _strings.Remove(key))
         {
-            Save();
+            _version++;
         }
     }
 
     public void DeleteAll()
     {
-        _ints.Clear();
-        _strings.Clear();
-        Save();
+        if (_ints.Count + _strings.Count > 0)
+        {
+            _ints.Clear();
+            _strings.Clear();
+            _version++;
+        }
+    }
+
+    /// <summary>
+    /// Writes the changes, if there are any, and says whether the file now holds every value.
+    /// Never throws. After a failed save the same changes are tried again only when
+    /// <paramref name="retryFailed"/> is true (quitting, an explicit save) or something changes.
+    /// </summary>
+    public bool Save(bool retryFailed = true)
+    {
+        if (!IsDirty)
+        {
+            return true;
+        }
+        if (FilePath is null)
+        {
+            _savedVersion = _version;
+            return true;
+        }
+        if (!retryFailed && _failedVersion == _version)
+        {
+            return false;
+        }
+        try
+        {
+            Serialise();
+            if (_buffer.WrittenCount > MaxFileBytes)
+            {
+                // Written, it would be refused at the next start and every value lost with it.
+                Fail($"{_buffer.WrittenCount / (1024 * 1024)} MB is above the {MaxFileBytes / (1024 * 1024)} MB a prefs file may hold; the file keeps its last values");
+                return false;
+            }
+            AtomicFile.WriteAllBytes(FilePath, _buffer.WrittenSpan);
+            _savedVersion = _version;
+            _failedVersion = -1;
+            return true;
+        }
+        catch (Exception e)
+        {
+            Fail(e.Message);
+            return false;
+        }
+        finally
+        {
+            if (_buffer.Capacity > 1024 * 1024)
+            {
+                // A rare large save should not keep its buffer for the life of the game.
+                _buffer = new ArrayBufferWriter<byte>();
+            }
+        }
+    }
+
+    private void Fail(string why)
+    {
+        _failedVersion = _version;
+        Debug.LogError($"Prefs: could not save {FilePath} ({why}); the game goes on and the values are kept in memory.");
+    }
+
+    private void Serialise()
+    {
+        _buffer.ResetWrittenCount();
+        using var json = new Utf8JsonWriter(_buffer, _writerOptions);
+        json.WriteStartObject();
+        json.WriteStartObject("ints");
+        foreach (var (k, v) in _ints)
+        {
+            json.WriteNumber(k, v);
+        }
+        json.WriteEndObject();
+        json.WriteStartObject("strings");
+        foreach (var (k, v) in _strings)
+        {
+            json.WriteString(k, v);
+        }
+        json.WriteEndObject();
+        json.WriteEndObject();
     }
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        string path = FilePath!;
+        if (!File.Exists(path))
         {
             return;
         }
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
-                ?? throw new JsonException("the top level is not an object");
-            if (root["ints"] is JsonObject ints)
+            long size = new FileInfo(path).Length;
+            if (size > MaxFileBytes)
             {
-                foreach (var (k, v) in ints)
-                {
-                    _ints[k] = v?.GetValue<int>() ?? throw new JsonException($"ints.{k} is null");
-                }
+                throw new InvalidDataException($"it holds {size} bytes, more than the {MaxFileBytes} a prefs file may hold");
             }
-            if (root["strings"] is JsonObject strings)
+            var root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject
+                ?? throw new JsonException("the top level is not an object");
+            var ints = Section(root, "ints");
+            var strings = Section(root, "strings");
+            if (ints is null && strings is null && root.Count > 0)
             {
-                foreach (var (k, v) in strings)
-                {
-                    _strings[k] = v?.GetValue<string>() ?? throw new JsonException($"strings.{k} is null");
-                }
+                throw new JsonException("it has neither \"ints\" nor \"strings\"");
+            }
+            foreach (var (k, v) in ints ?? new JsonObject())
+            {
+                _ints[k] = v?.GetValue<int>() ?? throw new JsonException($"ints.{k} is null");
+            }
+            foreach (var (k, v) in strings ?? new JsonObject())
+            {
+                _strings[k] = v?.GetValue<string>() ?? throw new JsonException($"strings.{k} is null");
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             _ints.Clear();
             _strings.Clear();
@@ -96,66 +222,27 @@ public sealed class PrefsStore
         }
     }
 
+    /// <summary>The object under <paramref name="name"/>, null when absent; anything else there is the wrong shape.</summary>
+    private static JsonObject? Section(JsonObject root, string name) => root[name] switch
+    {
+        null => null,
+        JsonObject o => o,
+        var other => throw new JsonException($"\"{name}\" is a {other.GetValueKind()}, not an object"),
+    };
+
     private void SetAside(string reason)
     {
-        string aside = $"{FilePath}.broken-{DateTime.Now:yyyyMMdd-HHmmss}";
+        string path = FilePath!;
+        string aside = $"{path}.broken-{DateTime.Now:yyyyMMdd-HHmmss}";
         try
         {
-            File.Move(FilePath, aside, overwrite: true);
+            File.Move(path, aside, overwrite: true);
             SetAsidePath = aside;
-            Debug.LogError($"Prefs: {FilePath} could not be read ({reason}); moved it to {aside} and started from defaults.");
+            Debug.LogError($"Prefs: {path} could not be read ({reason}); moved it to {aside} and started from defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Prefs: {FilePath} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults.");
-        }
-    }
-
-    private void Save()
-    {
-        var root = new JsonObject();
-        var ints = new JsonObject();
-        foreach (var (k, v) in _ints)
-        {
-            ints[k] = v;
-        }
-        var strings = new JsonObject();
-        foreach (var (k, v) in _strings)
-        {
-            strings[k] = v;
-        }
-        root["ints"] = ints;
-        root["strings"] = strings;
-        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
-
-        string dir = Path.GetDirectoryName(FilePath)!;
-        string temp = Path.Combine(dir, $".{Path.GetFileName(FilePath)}.{Environment.ProcessId}.tmp");
-        try
-        {
-            Directory.CreateDirectory(dir);
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"Prefs: could not save {FilePath}: {e.Message}");
-            TryDelete(temp);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Leaving a stray temp file is harmless; the next save replaces it.
+            Debug.LogError($"Prefs: {path} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults.");
         }
     }
 }

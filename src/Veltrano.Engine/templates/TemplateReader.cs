@@ -565,7 +565,7 @@ public sealed class TemplateReader
     {
         if (v.ValueKind == JsonValueKind.Number)
         {
-            return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Float(v, at) * Mathf.Deg2Rad);
+            return Mathf.RotationZ(Float(v, at));
         }
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 4)
         {

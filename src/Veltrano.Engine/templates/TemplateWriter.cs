@@ -42,12 +42,7 @@ public static class TemplateWriter
     /// <summary>Writes the template to a file, replacing it only once the new text is complete.</summary>
     public static void WriteFile(Template template, string path)
     {
-        string text = Write(template);
-        string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        string temp = full + ".tmp";
-        File.WriteAllText(temp, text, new UTF8Encoding(false));
-        File.Move(temp, full, overwrite: true);
+        AtomicFile.WriteAllBytes(path, new UTF8Encoding(false).GetBytes(Write(template)));
     }
 
     private sealed class Writer

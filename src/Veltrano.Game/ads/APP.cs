@@ -1,9 +1,16 @@
 namespace App;
 
-/// <summary>The application object: owns the coin system and the ads for the life of the process.</summary>
+/// <summary>The application object: owns the coin system and the ads for the life of the running engine.</summary>
 public class APP
 {
-    public static APP? instance;
+    private static readonly EngineSlot<APP?> _instance = new();
+
+    /// <summary>The running engine's one APP.</summary>
+    public static APP? instance
+    {
+        get => _instance.Value;
+        set => _instance.Value = value;
+    }
 
     public Veltrano.Game.CoinSystem? coins { get; private set; }
 

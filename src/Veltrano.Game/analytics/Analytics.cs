@@ -3,7 +3,10 @@ namespace Veltrano.Game;
 /// <summary>Analytics events; nothing is sent until the client exists.</summary>
 public static class Analytics
 {
-    public static List<string> Sent { get; } = new();
+    private static readonly EngineSlot<List<string>> _sent = new(static () => new List<string>());
+
+    /// <summary>The events of the running engine, in order.</summary>
+    public static List<string> Sent => _sent.Value;
 
     public static void init()
     {

@@ -1,3 +1,5 @@
+using Translator;
+
 namespace Veltrano.Game;
 
 /// <summary>
@@ -6,7 +8,14 @@ namespace Veltrano.Game;
 /// </summary>
 public class FormManager : Behaviour
 {
-    public static FormManager? instance;
+    private static readonly EngineSlot<FormManager?> _instance = new();
+
+    /// <summary>The running engine's one FormManager.</summary>
+    public static FormManager? instance
+    {
+        get => _instance.Value;
+        set => _instance.Value = value;
+    }
 
     public MenuInicialForm? menuInicialForm;
     public WorldsForm? worldsForm;
@@ -44,15 +53,19 @@ public class FormManager : Behaviour
         if (_keepLoadedLevel)
         {
             menuInicialForm?.hide();
-            return;
         }
-        if (Persistence.getLastLevelPlayed() is not null)
+        else if (Persistence.getLastLevelPlayed() is not null)
         {
             showInicialMenu();
         }
         else
         {
             loadFirstLevel();
+        }
+        if (!Prefs.Store.CanSave)
+        {
+            // Once, at start: the player may play, knowing that nothing will be kept.
+            dialogForm?.showDialog(Translation.text(TextKeys.progressNotSaved));
         }
     }
 

@@ -17,13 +17,29 @@ public class MenuInicialForm : Behaviour
     /// What sharing and analytics will provide. Until they are filled, pressing share or Quillon
     /// logs, and the player is told what cannot be done.
     /// </summary>
-    public static Action<string, string>? shareText;
+    public static Action<string, string>? shareText
+    {
+        get => _shareText.Value;
+        set => _shareText.Value = value;
+    }
 
     /// <summary>The game's own store page link.</summary>
-    public static Func<string?>? linkStore;
+    public static Func<string?>? linkStore
+    {
+        get => _linkStore.Value;
+        set => _linkStore.Value = value;
+    }
 
     /// <summary>A design event for analytics ("share", "downloadQuillon").</summary>
-    public static Action<string>? analyticsEvent;
+    public static Action<string>? analyticsEvent
+    {
+        get => _analyticsEvent.Value;
+        set => _analyticsEvent.Value = value;
+    }
+
+    private static readonly EngineSlot<Action<string, string>?> _shareText = new();
+    private static readonly EngineSlot<Func<string?>?> _linkStore = new();
+    private static readonly EngineSlot<Action<string>?> _analyticsEvent = new();
 
     /// <summary>The level creator; absent until the creator exists.</summary>
     public GameObject? levelcreator;
@@ -102,12 +118,13 @@ public class MenuInicialForm : Behaviour
 
     private static void sendEvent(string name)
     {
-        if (analyticsEvent is null)
+        var send = analyticsEvent;
+        if (send is null)
         {
             Debug.Log("MenuInicialForm: analytics event \"" + name + "\" not sent (no client yet).");
             return;
         }
-        analyticsEvent(name);
+        send(name);
     }
 
     private static void notAvailable() => Dialog.tell(Translation.text(TextKeys.menu_not_available));

@@ -3,7 +3,14 @@ namespace Veltrano.Game;
 /// <summary>The click every button of the game makes.</summary>
 public class SoundClick : Behaviour
 {
-    public static SoundClick? instance;
+    private static readonly EngineSlot<SoundClick?> _instance = new();
+
+    /// <summary>The running engine's one SoundClick.</summary>
+    public static SoundClick? instance
+    {
+        get => _instance.Value;
+        set => _instance.Value = value;
+    }
 
     public AudioSource? audioSource;
 

@@ -9,14 +9,19 @@ namespace Veltrano.Game;
 /// </summary>
 public class EditorGame : Behaviour
 {
-    public const float Rad2Deg = 57.29578f;
-    public const float Deg2Rad = 0.017453292f;
     public const float QuarterTurnSeconds = 0.2f;
 
     /// <summary>Level elements the level creator may not pick.</summary>
     public const int NotPickableLayer = 8;
 
-    public static EditorGame? instance;
+    private static readonly EngineSlot<EditorGame?> _instance = new();
+
+    /// <summary>The running engine's one EditorGame.</summary>
+    public static EditorGame? instance
+    {
+        get => _instance.Value;
+        set => _instance.Value = value;
+    }
 
     public EditorSelectable? editorSelectableUi;
 
@@ -139,7 +144,7 @@ public class EditorGame : Behaviour
         {
             var toPointer = world - current.transform.position;
             toPointer = toPointer.Length() > 0.00001f ? Vector3.Normalize(toPointer) : Vector3.Zero;
-            float pointerAngle = MathF.Atan2(toPointer.Y, toPointer.X) * Rad2Deg;
+            float pointerAngle = MathF.Atan2(toPointer.Y, toPointer.X) * Mathf.Rad2Deg;
             if (!_isRotating && onRotate)
             {
                 _isRotating = true;

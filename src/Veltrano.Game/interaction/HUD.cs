@@ -11,7 +11,14 @@ public class HUD : Behaviour
     public const string TriggerPromo = "promo";
     public const string HintChildName = "hint_solution";
 
-    public static HUD? instance;
+    private static readonly EngineSlot<HUD?> _instance = new();
+
+    /// <summary>The running engine's one HUD.</summary>
+    public static HUD? instance
+    {
+        get => _instance.Value;
+        set => _instance.Value = value;
+    }
 
     public SlotsUI? slotsUi;
     public ButtonActionUi? buttonAction;

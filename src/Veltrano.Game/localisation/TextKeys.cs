@@ -16,6 +16,9 @@ public static class TextKeys
     public const string videoNotAvailable = "videoNotAvailable";
     public const string newLevelsText = "newLevelsText";
 
+    /// <summary>Told once at start when the data folder cannot be written.</summary>
+    public const string progressNotSaved = "progressNotSaved";
+
     /// <summary>OK of a question, in capitals.</summary>
     public const string yes = "yes";
 

@@ -20,25 +20,31 @@ public class Translator
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
 
-    private static Translator? _translator;
+    private static readonly EngineSlot<Translator?> _translator = new();
 
     public readonly Dictionary<string, string> htTranslates = new();
 
     /// <summary>The "id" of the language loaded, or null when none was.</summary>
     public string? language { get; private set; }
 
+    /// <summary>The "id" of every language in the dictionary, in file order.</summary>
+    public IReadOnlyList<string> languages { get; private set; } = Array.Empty<string>();
+
     public static Translator instance()
     {
-        if (_translator is null)
+        var translator = _translator.Value;
+        if (translator is null)
         {
-            _translator = new Translator();
-            _translator.load();
+            // Stored before loading, so a text asked for while the dictionary loads finds this one.
+            translator = new Translator();
+            _translator.Value = translator;
+            translator.load();
         }
-        return _translator;
+        return translator;
     }
 
-    /// <summary>Forgets the translator, so the next use loads the dictionary again (tests, a new content folder).</summary>
-    internal static void reset() => _translator = null;
+    /// <summary>Forgets the running engine's translator, so the next use loads the dictionary again (a new language or content folder).</summary>
+    internal static void reset() => _translator.Value = null;
 
     public string? translate(string? id) => translate(id, false);
 
@@ -81,6 +87,7 @@ public class Translator
             Debug.LogError($"Translator: {file_dictionary_path}.json has no \"idiomas\"; every text is missing.");
             return;
         }
+        languages = idiomas.Where(i => i?.id is not null).Select(i => i.id!).ToList();
         string device = Device.systemLanguage.ToUpperInvariant();
         var chosen = idiomas.Find(i => i?.id is not null && i.id.ToUpperInvariant() == device)
             ?? idiomas.Find(i => i?.id is not null && i.id.ToUpperInvariant() == Fallback);

@@ -68,7 +68,14 @@ public class GameManager : Behaviour
     public const float CompletionWait = 0.5f;
     public const float GravityChangerStrength = 40f;
 
-    public static GameManager? instance;
+    private static readonly EngineSlot<GameManager?> _instance = new();
+
+    /// <summary>The running engine's one GameManager.</summary>
+    public static GameManager? instance
+    {
+        get => _instance.Value;
+        set => _instance.Value = value;
+    }
 
     public int earth_levels_count = 45;
     public int space_levels_count = 45;

@@ -7,7 +7,14 @@ public class SandBox : Behaviour
 {
     public const string PuzzlesFolder = "Puzzles";
 
-    public static SandBox? instance;
+    private static readonly EngineSlot<SandBox?> _instance = new();
+
+    /// <summary>The running engine's one SandBox.</summary>
+    public static SandBox? instance
+    {
+        get => _instance.Value;
+        set => _instance.Value = value;
+    }
 
     public Transform? puzzlesTransform;
 

@@ -331,10 +331,32 @@ public static class Persistence
     /// <summary>No world tables: records are not checked against level counts.</summary>
     private const int NoTables = -1;
 
-    private static readonly Dictionary<int, WorldEntry> _dataCache = new();
-    private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
-    private static Func<int, int>? _levelsInWorld;
-    private static PrefsStore? _migratedStore;
+    /// <summary>The running engine's per-world cache, what it has reported, its world tables and the store it was filled from.</summary>
+    private sealed class CacheState
+    {
+        public readonly Dictionary<int, WorldEntry> data = new();
+        public readonly HashSet<string> reported = new(StringComparer.Ordinal);
+        public Func<int, int>? levelsInWorld;
+        public PrefsStore? migratedStore;
+    }
+
+    private static readonly EngineSlot<CacheState> _state = new(static () => new CacheState());
+
+    private static Dictionary<int, WorldEntry> _dataCache => _state.Value.data;
+
+    private static HashSet<string> _reported => _state.Value.reported;
+
+    private static Func<int, int>? _levelsInWorld
+    {
+        get => _state.Value.levelsInWorld;
+        set => _state.Value.levelsInWorld = value;
+    }
+
+    private static PrefsStore? _migratedStore
+    {
+        get => _state.Value.migratedStore;
+        set => _state.Value.migratedStore = value;
+    }
 
     /// <summary>
     /// The world tables stored records are checked against: the number of levels of a world

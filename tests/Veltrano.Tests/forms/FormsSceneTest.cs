@@ -3,7 +3,7 @@ using Veltrano.Tests.play;
 
 namespace Veltrano.Tests.forms;
 
-/// <summary>The real play scene, with helpers to press its buttons and keys; language and quit state are put back after each test.</summary>
+/// <summary>The real play scene, with helpers to press its buttons and keys.</summary>
 public abstract class FormsSceneTest : PlaySceneTest
 {
     protected FormManager Forms => Scene.formManager;
@@ -23,14 +23,5 @@ public abstract class FormsSceneTest : PlaySceneTest
     {
         Host.Input.PressKey(KeyCode.Escape);
         Host.Step(2);
-    }
-
-    public override void Dispose()
-    {
-        Application.QuitHandler = null;
-        Application.ResetForTests();
-        Device.ResetLanguage();
-        Translator.Translator.reset();
-        base.Dispose();
     }
 }

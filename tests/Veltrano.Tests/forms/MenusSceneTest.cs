@@ -25,13 +25,4 @@ public abstract class MenusSceneTest : FormsSceneTest
 
     protected static Button ButtonAt(Behaviour form, string path)
         => form.transform.Find(path)?.GetComponent<Button>() ?? throw new Xunit.Sdk.XunitException($"no button {path} on {form.gameObject.name}");
-
-    public override void Dispose()
-    {
-        Device.platform = DevicePlatform.Desktop;
-        MenuInicialForm.shareText = null;
-        MenuInicialForm.linkStore = null;
-        MenuInicialForm.analyticsEvent = null;
-        base.Dispose();
-    }
 }

@@ -16,16 +16,15 @@ public sealed class StartTests : IDisposable
 
     private void OnLog(LogType type, string message) => _logged.Add((type, message));
 
-    private static (HeadlessHost host, PlayScene scene) Start(string? contentRoot = null)
+    private (HeadlessHost host, PlayScene scene) Start(string? contentRoot = null)
     {
         var host = new HeadlessHost();
         host.Engine.RethrowExceptions = true;
+        Prefs.Open(_data.Path);
         if (contentRoot is not null)
         {
             Resources.SetRoot(contentRoot);
         }
-        Translator.Translator.reset();
-        App.APP.instance = null;
         var scene = PlayScene.Build();
         host.Step(1);
         return (host, scene);
@@ -34,7 +33,6 @@ public sealed class StartTests : IDisposable
     [Fact]
     public void After_the_first_completion_every_start_opens_the_main_menu()
     {
-        Prefs.Open(_data.Path);
         var (first, scene) = Start();
         using (first)
         {
@@ -44,7 +42,6 @@ public sealed class StartTests : IDisposable
             Assert.True(first.RunUntil(() => scene.formManager.reportForm!.isShowing(), 20));
         }
 
-        Prefs.Open(_data.Path);
         var (second, again) = Start();
         using (second)
         {
@@ -67,7 +64,6 @@ public sealed class StartTests : IDisposable
                 Directory.CreateSymbolicLink(Path.Combine(content.Path, Path.GetFileName(dir)), dir);
             }
         }
-        Prefs.Open(_data.Path);
         var (host, scene) = Start(content.Path);
         using (host)
         {
@@ -86,7 +82,6 @@ public sealed class StartTests : IDisposable
     public void Dispose()
     {
         Debug.MessageLogged -= OnLog;
-        Translator.Translator.reset();
         _data.Dispose();
     }
 }

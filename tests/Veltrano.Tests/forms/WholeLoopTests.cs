@@ -22,7 +22,6 @@ public class WholeLoopTests : EngineTest
         Prefs.Open(_data.Path);
         // A returning player: level 1 of earth is done.
         Persistence.saveLevel(new Persistence.Level { id = 1, idWorld = 0, strs = 3, ok = true, lkd = false });
-        App.APP.instance = null;
         var scene = PlayScene.Build();
         Host.Step(3);
         var fm = scene.formManager;

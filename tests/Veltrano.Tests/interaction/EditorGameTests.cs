@@ -102,7 +102,7 @@ public class EditorGameTests : HudSceneTest
         var arm = handle - centre;
         for (int i = 1; i <= 5; i++)
         {
-            var turned = Vector2.Transform(arm, Matrix3x2.CreateRotation(10f * i * EditorGame.Deg2Rad));
+            var turned = Vector2.Transform(arm, Matrix3x2.CreateRotation(10f * i * Mathf.Deg2Rad));
             In.MoveTo(centre + turned);
             Host.Step(1);
             Assert.Equal(30f + 10f * i, AngleOf(piece), 2);

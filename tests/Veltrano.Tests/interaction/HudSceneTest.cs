@@ -61,11 +61,4 @@ public abstract class HudSceneTest : PlaySceneTest
         In.Drag(from, to, frames);
         Host.Step(frames + 2);
     }
-
-    public override void Dispose()
-    {
-        Device.platform = DevicePlatform.Desktop;
-        LevelCreatorSeam.IsActive = null;
-        base.Dispose();
-    }
 }

@@ -51,7 +51,6 @@ public partial class DictionaryContentTests : EngineTest
         using (var data = new TempDir())
         {
             Prefs.Open(data.Path);
-            App.APP.instance = null;
             var scene = PlayScene.Build();
             Host.Step(1);
             used.UnionWith(Object.FindObjectsOfType<TranslatorUI>(includeInactive: true).Select(t => t.id));

@@ -10,13 +10,10 @@ public class TranslatorTests : EngineTest
     public TranslatorTests()
     {
         Resources.SetRoot(_content.Path);
-        Translator.Translator.reset();
     }
 
     public override void Dispose()
     {
-        Translator.Translator.reset();
-        Device.ResetLanguage();
         base.Dispose();
         _content.Dispose();
     }

@@ -3,7 +3,7 @@ using Veltrano.Engine;
 
 namespace Veltrano.Tests.platform;
 
-public class DeviceTests
+public class DeviceTests : EngineTest
 {
     [Theory]
     [InlineData("pt-BR", "Portuguese")]
@@ -25,16 +25,8 @@ public class DeviceTests
     [InlineData(DevicePlatform.IOS, true)]
     public void Phones_are_mobile(DevicePlatform p, bool mobile)
     {
-        var old = Device.platform;
         Device.platform = p;
-        try
-        {
-            Assert.Equal(mobile, Device.isMobilePlatform);
-        }
-        finally
-        {
-            Device.platform = old;
-        }
+        Assert.Equal(mobile, Device.isMobilePlatform);
     }
 
     [Theory]
@@ -46,7 +38,6 @@ public class DeviceTests
     public void Only_web_links_are_opened(string url, bool opened)
     {
         Debug.WriteToConsole = false;
-        Application.ResetForTests();
         Application.LaunchBrowser = false;
         Assert.Equal(opened, Application.OpenURL(url));
         Assert.Equal(opened ? 1 : 0, Application.OpenedUrls.Count);

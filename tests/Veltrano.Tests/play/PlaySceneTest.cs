@@ -10,7 +10,6 @@ public abstract class PlaySceneTest : EngineTest
     protected PlaySceneTest()
     {
         Prefs.Open(_data.Path);
-        App.APP.instance = null;
         Scene = PlayScene.Build();
         Host.Step(1);
     }

@@ -56,14 +56,40 @@ public class KillTests(ITestOutputHelper output)
         return (trials, saved.Count, problems);
     }
 
-    /// <summary>Runs the save loop until it has confirmed a first save, waits <paramref name="extra"/>, then kills it.</summary>
-    private static async Task<List<int>> SaveUntilKilled(string dataDir, int firstId, TimeSpan extra)
+    [Fact]
+    public async Task A_completion_survives_a_kill_once_its_frame_has_ended()
+    {
+        using var dir = new TempDir();
+        using var process = StartSaveLoop("complete", dir.Path, Resources.DefaultRoot);
+        var line = process.StandardOutput.ReadLineAsync();
+        var finished = await Task.WhenAny(line, Task.Delay(TimeSpan.FromSeconds(60)));
+        process.Kill();
+        await process.WaitForExitAsync();
+        Assert.True(finished == line, "the save loop never completed the level");
+        Assert.Equal("stored", await line);
+
+        var store = new PrefsStore(dir.File(Prefs.FileName));
+        Assert.Null(store.SetAsidePath);
+        var earth = JsonSerializer.Deserialize<Persistence.Levels>(store.GetString(Persistence.DataBase.getPathWorld(0), "{}"))!;
+        Assert.Contains(earth.list, l => l.id == 1 && l.ok);
+        Assert.Contains("\"id\":1", store.GetString("key_last_level_played", ""), StringComparison.Ordinal);
+    }
+
+    private static Process StartSaveLoop(params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(SaveLoopPath);
-        start.ArgumentList.Add(dataDir);
-        start.ArgumentList.Add(firstId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        using var process = Process.Start(start)!;
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Runs the save loop until it has confirmed a first save, waits <paramref name="extra"/>, then kills it.</summary>
+    private static async Task<List<int>> SaveUntilKilled(string dataDir, int firstId, TimeSpan extra)
+    {
+        using var process = StartSaveLoop(dataDir, firstId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var ids = new List<int>();
         var first = new TaskCompletionSource();
         var reading = Task.Run(async () =>

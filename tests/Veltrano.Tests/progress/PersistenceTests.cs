@@ -13,8 +13,14 @@ public class PersistenceTests : EngineTest
 
     private static Level Record(int id, int world, int stars) => new() { id = id, idWorld = world, strs = stars, ok = true, lkd = false };
 
-    /// <summary>The strings as a new process would find them in the file.</summary>
-    private string Stored(string key) => new PrefsStore(_data.File(Prefs.FileName)).GetString(key, "<absent>");
+    /// <summary>The file as a new process would find it once this frame has ended.</summary>
+    private PrefsStore Reread()
+    {
+        Host.Step(1);
+        return new PrefsStore(_data.File(Prefs.FileName));
+    }
+
+    private string Stored(string key) => Reread().GetString(key, "<absent>");
 
     public override void Dispose()
     {
@@ -74,10 +80,12 @@ public class PersistenceTests : EngineTest
         {
             store.SetString("key_last_level_played", "{\"id\":7,\"idWorld\":1,\"strs\":3,\"ok\":true,\"lkd\":false}");
         }
+        store.Save();
 
         Prefs.Open(old.Path);
         getSessionCount(); // any first use
 
+        Host.Step(1);
         var reread = new PrefsStore(old.File(Prefs.FileName));
         Assert.Equal(expected, reread.GetString("key_last_level_played", "<absent>"));
         Assert.Equal(oldLastLevel, reread.GetInt("last_level", -1));
@@ -122,7 +130,7 @@ public class PersistenceTests : EngineTest
         Assert.Equal(affordable, coins.haveCoins(price));
 
         Assert.Equal(expected, coins.subCoins(price));
-        Assert.Equal(expected, new PrefsStore(_data.File(Prefs.FileName)).GetInt("key_coins", -1));
+        Assert.Equal(expected, Reread().GetInt("key_coins", -1));
     }
 
     [Theory]
@@ -190,7 +198,7 @@ public class PersistenceTests : EngineTest
         addSessionCount();
         addSessionCount();
 
-        var reread = new PrefsStore(_data.File(Prefs.FileName));
+        var reread = Reread();
         Assert.Equal((1, 1, 1, 2), (reread.GetInt("alredy_rated"), reread.GetInt("msg_solution"), reread.GetInt("hint_solution"), reread.GetInt("sessions_count")));
         Assert.Equal((true, true, true), (getRated(), GamePrefs.getShowedMessageSolution(), GamePrefs.getShowedHintSolution()));
     }

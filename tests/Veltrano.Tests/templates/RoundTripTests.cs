@@ -40,6 +40,21 @@ public class RoundTripTests : TemplateTest
     }
 
     [Fact]
+    public void Writing_a_level_file_replaces_the_old_one_whole_and_leaves_no_temporary_file()
+    {
+        var level = Load("Levels/earth/level_3");
+        string folder = Path.Combine(ContentDir, "Levels", "earth");
+        string file = Path.Combine(folder, "level_3.json");
+
+        TemplateWriter.WriteFile(level, file);
+
+        Assert.Equal(TemplateWriter.Write(level), File.ReadAllText(file));
+        Resources.ClearCache();
+        Assert.Equal(Describe(Object.Instantiate(level)), Describe(Object.Instantiate(Load("Levels/earth/level_3"))));
+        Assert.Equal(new[] { file }, Directory.GetFiles(folder));
+    }
+
+    [Fact]
     public void A_saved_template_keeps_its_instances_and_the_authors_ids()
     {
         string saved = TemplateWriter.Write(Load("Levels/earth/level_3"));

@@ -1,0 +1,11 @@
+namespace Veltrano;
+
+/// <summary>The forms a screenshot can open over the start screen.</summary>
+public enum ScreenForm
+{
+    /// <summary>The world chooser.</summary>
+    worlds,
+
+    /// <summary>One world's level selection ("levels/WORLD").</summary>
+    levels,
+}

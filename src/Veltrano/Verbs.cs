@@ -1,0 +1,162 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Veltrano.Game;
+
+namespace Veltrano;
+
+/// <summary>
+/// The executable's verbs: no verb plays, <c>check-levels</c> and <c>screenshot</c> serve authors and
+/// tests. Each verb carries only the options it uses; bad values and content that is not there are
+/// parse errors, so every one of them ends the same way (a message and exit code 2).
+/// </summary>
+internal sealed class Verbs
+{
+    // Shared by the verbs that use them (one instance may sit on several commands).
+    public readonly Option<string> Content = new("--content") { HelpName = "DIR", Description = "Content folder (default: content/ beside the executable)" };
+    public readonly Option<string> DataDir = new("--data-dir") { HelpName = "DIR", Description = "Player data folder: progress and log (default: $XDG_DATA_HOME/veltrano)" };
+    public readonly Option<DevicePlatform?> Platform = new("--platform") { HelpName = OptionValues.PlatformNames.Replace(", ", "|"), Description = "Behave as on this platform (phone behaviour on the desktop)", CustomParser = r => OptionValues.Platform(r) };
+    public readonly Option<string> Language = new("--language") { HelpName = "NAME", Description = "Device language, e.g. Portuguese (English when the dictionary lacks it)" };
+    public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen" };
+    public readonly Option<(int Width, int Height)?> Size = new("--size") { HelpName = "WxH", Description = $"Window size, e.g. 1280x800 (each side at most {OptionValues.MaxSide})", CustomParser = r => OptionValues.Size(r) };
+
+    public readonly Option<bool> Touch = new("--touch") { Description = "The mouse acts as a touch" };
+
+    public readonly Option<GameManager.Worlds?> World = new("--world") { HelpName = "WORLD", Description = $"Check only this world ({OptionValues.WorldNames})", CustomParser = r => OptionValues.World(r) };
+    public readonly Option<LevelRef?> CheckLevel = new("--level") { HelpName = "N", Description = "Check only level N (of every world, or of --world; WORLD/N also works)", CustomParser = r => OptionValues.Level(r) };
+
+    public readonly Option<string> Out = new("--out") { HelpName = "FILE.png", Description = "Where the picture is written", Required = true };
+    public readonly Option<LevelRef?> ShotLevel = new("--level") { HelpName = "WORLD/N", Description = "Load this level at once (N alone: earth)", CustomParser = r => OptionValues.Level(r) };
+    public readonly Option<bool> Solution = new("--solution") { Description = "Place the level's stored solution" };
+    public readonly Option<bool> Select = new("--select") { Description = "Take the first inventory piece, as a slot click does (shows the edit widget)" };
+    public readonly Option<double?> Seconds = new("--seconds") { HelpName = "S", Description = "Press Play and run S seconds before the picture", CustomParser = r => OptionValues.Seconds(r) };
+    public readonly Option<int?> Frames = new("--frames") { HelpName = "N", Description = "Frames to run before the picture (default 10)", CustomParser = r => OptionValues.Frames(r) };
+    public readonly Option<FormChoice?> Form = new("--form") { HelpName = "worlds|levels/WORLD", Description = "Open the world chooser or a world's level selection", CustomParser = r => OptionValues.Form(r) };
+
+    /// <param name="run">What a verb does once its command line is sound (parsing alone: nothing).</param>
+    public Verbs(Func<Verbs, ParseResult, int>? run = null)
+    {
+        CheckLevels = new Command("check-levels", "Check every level headless: it loads cleanly, an empty board does not solve it, its solution does")
+        {
+            World, CheckLevel, Content, DataDir,
+        };
+        Screenshot = new Command("screenshot", "Open the window, run a few frames and save the last one as PNG")
+        {
+            Out, ShotLevel, Solution, Select, Seconds, Frames, Form, Content, DataDir, Platform, Language, Fullscreen, Size,
+        };
+        Root = new RootCommand("Veltrano, a 2D physics puzzle game. With no verb it opens the game.")
+        {
+            Content, DataDir, Platform, Language, Fullscreen, Size, Touch, CheckLevels, Screenshot,
+        };
+        Version = Root.Options.OfType<VersionOption>().Single();
+        Version.Action = new VersionAction();
+        foreach (var command in new[] { Root, CheckLevels, Screenshot })
+        {
+            command.SetAction(r => run?.Invoke(this, r) ?? 0);
+        }
+        // Validators run for the innermost command only: each one checks all its verb needs.
+        Root.Validators.Add(r =>
+        {
+            // --version needs no content; --help clears errors itself.
+            if (r.GetResult(Version) is null)
+            {
+                ValidateContent(r);
+            }
+        });
+        CheckLevels.Validators.Add(ValidateCheckLevels);
+        Screenshot.Validators.Add(ValidateScreenshot);
+    }
+
+    public RootCommand Root { get; }
+
+    public Command CheckLevels { get; }
+
+    public Command Screenshot { get; }
+
+    private VersionOption Version { get; }
+
+    public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+
+    /// <summary>The content folder a command will use: --content, else the one beside the executable.</summary>
+    private string ContentRoot(CommandResult r) => Path.GetFullPath(ValueOf(r, Content) ?? Resources.DefaultRoot);
+
+    /// <summary>Options given before a verb's name belong to playing, and the verb would silently drop them.</summary>
+    private static void RefuseOptionsBeforeVerb(CommandResult verb)
+    {
+        if (verb.Parent is not CommandResult root)
+        {
+            return;
+        }
+        foreach (var o in root.Children.OfType<OptionResult>().Where(o => !o.Implicit))
+        {
+            verb.AddError($"{o.IdentifierToken?.Value ?? o.Option.Name} comes before '{verb.Command.Name}': a verb's options go after it (see veltrano {verb.Command.Name} --help)");
+        }
+    }
+
+    /// <summary>The option's value, or its default while the option itself is in error (its own message says why).</summary>
+    private static T? ValueOf<T>(CommandResult r, Option<T> option)
+    {
+        try
+        {
+            return r.GetValue(option);
+        }
+        catch (InvalidOperationException)
+        {
+            // The value did not convert; the parser reports that error itself.
+            return default;
+        }
+    }
+
+    /// <summary>A content folder that is missing, or holds no Levels/, is refused for every verb.</summary>
+    private bool ValidateContent(CommandResult r)
+    {
+        string root = ContentRoot(r);
+        string named = ValueOf(r, Content) is { } given ? $"--content {given}" : $"the content folder beside the executable ({root})";
+        if (!Directory.Exists(root))
+        {
+            r.AddError($"{named}: no such folder");
+            return false;
+        }
+        if (!Directory.Exists(Path.Combine(root, "Levels")))
+        {
+            r.AddError($"{named}: not a content folder (it holds no Levels/ folder)");
+            return false;
+        }
+        return true;
+    }
+
+    private void ValidateCheckLevels(CommandResult r)
+    {
+        RefuseOptionsBeforeVerb(r);
+        ValidateContent(r);
+        if (ValueOf(r, CheckLevel) is { World: { } lw } level && ValueOf(r, World) is { } w && lw != w)
+        {
+            r.AddError($"--level {level} and --world {w} name two worlds; give one");
+        }
+    }
+
+    private void ValidateScreenshot(CommandResult r)
+    {
+        RefuseOptionsBeforeVerb(r);
+        if (ValidateContent(r) && ValueOf(r, ShotLevel) is { } level)
+        {
+            var world = level.World ?? GameManager.Worlds.earth;
+            string file = Path.Combine(ContentRoot(r), GameManager.levelPath(world, level.Number) + ".json");
+            if (!File.Exists(file))
+            {
+                r.AddError($"--level {level}: there is no such level (no file {file})");
+            }
+        }
+        if (ValueOf(r, Out) is { } output)
+        {
+            if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                r.AddError($"--out {output}: the picture is a PNG; name a .png file");
+            }
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(output));
+            if (dir is not null && !Directory.Exists(dir))
+            {
+                r.AddError($"--out {output}: no folder {dir} to write it in");
+            }
+        }
+    }
+}
