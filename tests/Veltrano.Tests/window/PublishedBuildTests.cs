@@ -10,16 +10,53 @@ namespace Veltrano.Tests.window;
 public class PublishedBuildTests(ITestOutputHelper output)
 {
     [Fact]
-    public void The_published_game_tells_its_version_and_draws_its_first_frame()
+    public void The_desktop_entry_installer_points_the_menu_at_this_folder()
+    {
+        var exe = PublishedExecutable();
+        if (exe is null)
+        {
+            return;
+        }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(exe))!;
+        var xdg = Directory.CreateTempSubdirectory("veltrano-xdg").FullName;
+        try
+        {
+            var (code, log) = WindowProcess.Run("sh", [Path.Combine(folder, "install-desktop-entry.sh")], new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg });
+            Assert.True(code == 0, $"install-desktop-entry.sh exited with {code}:\n{log}");
+            var entry = File.ReadAllLines(Path.Combine(xdg, "applications", "veltrano.desktop"));
+            Assert.Contains($"Exec=\"{Path.Combine(folder, "veltrano")}\"", entry);
+            Assert.Contains("Icon=veltrano", entry);
+            Assert.Contains("Name=Veltrano", entry);
+            Assert.True(File.Exists(Path.Combine(xdg, "icons", "hicolor", "256x256", "apps", "veltrano.png")), "The icon was not installed.");
+        }
+        finally
+        {
+            Directory.Delete(xdg, recursive: true);
+        }
+    }
+
+    /// <summary>The executable .ci/run published, or null (with the reason written) when none was named outside CI.</summary>
+    private string? PublishedExecutable()
     {
         var exe = Environment.GetEnvironmentVariable("VELTRANO_PUBLISHED");
         if (string.IsNullOrEmpty(exe))
         {
             Assert.False(WindowProcess.InCi, "CI publishes the game and names its executable in VELTRANO_PUBLISHED.");
             output.WriteLine("SKIPPED: VELTRANO_PUBLISHED does not name a published executable.");
-            return;
+            return null;
         }
         Assert.True(File.Exists(exe), $"No published executable at {exe}");
+        return exe;
+    }
+
+    [Fact]
+    public void The_published_game_tells_its_version_and_draws_its_first_frame()
+    {
+        var exe = PublishedExecutable();
+        if (exe is null)
+        {
+            return;
+        }
         var folder = Path.GetDirectoryName(Path.GetFullPath(exe))!;
         foreach (var part in new[] { "content/Levels/earth/level_1.json", "content/Sprites/app/icon.png", "veltrano.desktop", "veltrano.png" })
         {

@@ -23,12 +23,16 @@ internal static class WindowProcess
         return Run(xvfb, new[] { "-a", "-s", "-screen 0 1280x800x24", program }.Concat(args));
     }
 
-    public static (int code, string log) Run(string program, IEnumerable<string> args)
+    public static (int code, string log) Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            psi.Environment[name] = value;
         }
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
