@@ -16,6 +16,43 @@ internal static class AppIcon
         yield return new Sprite("app/icon.png", S, S, Draw, "window and desktop icon; rounded square, 8 px margin");
     }
 
+    /// <summary>
+    /// Writes the icon as a Windows .ico of PNG-compressed images at the sizes Explorer asks for;
+    /// the small ones are scaled from the 256 px drawing.
+    /// </summary>
+    public static void SaveIco(SKBitmap icon, string file)
+    {
+        int[] sizes = [256, 48, 32, 16];
+        var images = sizes.Select(size =>
+        {
+            using var scaled = size == icon.Width ? icon.Copy() : icon.Resize(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul), new SKSamplingOptions(SKCubicResampler.Mitchell));
+            using var img = SKImage.FromBitmap(scaled);
+            using var data = img.Encode(SKEncodedImageFormat.Png, 100);
+            return data.ToArray();
+        }).ToList();
+        using var w = new BinaryWriter(File.Create(file));
+        w.Write((ushort)0); // reserved
+        w.Write((ushort)1); // icon
+        w.Write((ushort)sizes.Length);
+        int offset = 6 + (16 * sizes.Length);
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            w.Write((byte)(sizes[i] % 256)); // 0 stands for 256
+            w.Write((byte)(sizes[i] % 256));
+            w.Write((byte)0); // no palette
+            w.Write((byte)0);
+            w.Write((ushort)1); // planes
+            w.Write((ushort)32); // bits per pixel
+            w.Write(images[i].Length);
+            w.Write(offset);
+            offset += images[i].Length;
+        }
+        foreach (var png in images)
+        {
+            w.Write(png);
+        }
+    }
+
     private static void Draw(SKCanvas c)
     {
         using var card = RRect(8, 8, S - 16, S - 16, 52);
