@@ -69,23 +69,6 @@ public class PublishedBuildTests(ITestOutputHelper output)
         Assert.Matches(@"^\d+\.\d+\.\d+", version.Trim());
 
         Assert.True(WindowProcess.CanOpenWindow, "No DISPLAY and no xvfb-run for the published game's window.");
-        var png = Path.Combine(Path.GetTempPath(), $"veltrano-published-{Environment.ProcessId}.png");
-        var data = Path.Combine(Path.GetTempPath(), $"veltrano-published-data-{Environment.ProcessId}");
-        File.Delete(png);
-        try
-        {
-            var (shot, log) = WindowProcess.RunOnDisplay(exe, ["screenshot", "--out", png, "--frames", "1", "--size", "1024x640", "--data-dir", data]);
-            output.WriteLine(log);
-            Assert.True(shot == 0, $"screenshot exited with {shot}:\n{log}");
-            WindowProcess.AssertShowsAScene(png, 1024, 640);
-        }
-        finally
-        {
-            File.Delete(png);
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
-        }
+        WindowProcess.AssertScreenshotShowsAScene(exe, [], 1, output);
     }
 }

@@ -18,25 +18,7 @@ public class ScreenshotWindowTests(ITestOutputHelper output)
             return;
         }
 
-        var png = Path.Combine(Path.GetTempPath(), $"veltrano-shot-{Environment.ProcessId}.png");
-        File.Delete(png);
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        // A data folder of its own: the start screen must not depend on this machine's saved progress.
-        var data = Path.Combine(Path.GetTempPath(), $"veltrano-shot-data-{Environment.ProcessId}");
-        try
-        {
-            var (code, log) = WindowProcess.RunOnDisplay(dotnet, [exe, "screenshot", "--out", png, "--frames", "5", "--size", "1024x640", "--data-dir", data]);
-            output.WriteLine(log);
-            Assert.True(code == 0, $"screenshot exited with {code}:\n{log}");
-            WindowProcess.AssertShowsAScene(png, 1024, 640);
-        }
-        finally
-        {
-            File.Delete(png);
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
-        }
+        WindowProcess.AssertScreenshotShowsAScene(dotnet, [exe], 5, output);
     }
 }

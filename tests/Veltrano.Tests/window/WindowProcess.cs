@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 
 namespace Veltrano.Tests.window;
 
@@ -56,6 +57,34 @@ internal static class WindowProcess
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// Runs the screenshot verb (<paramref name="program"/> and <paramref name="leading"/> start the
+    /// game) for <paramref name="frames"/> frames at 1024x640 on a data folder of its own, so the start
+    /// screen does not depend on this machine's saved progress, and checks the picture shows a scene.
+    /// </summary>
+    public static void AssertScreenshotShowsAScene(string program, IEnumerable<string> leading, int frames, ITestOutputHelper output)
+    {
+        var png = Path.Combine(Path.GetTempPath(), $"veltrano-shot-{Environment.ProcessId}.png");
+        var data = Path.Combine(Path.GetTempPath(), $"veltrano-shot-data-{Environment.ProcessId}");
+        File.Delete(png);
+        try
+        {
+            var args = leading.Concat(["screenshot", "--out", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", "1024x640", "--data-dir", data]);
+            var (code, log) = RunOnDisplay(program, args);
+            output.WriteLine(log);
+            Assert.True(code == 0, $"screenshot exited with {code}:\n{log}");
+            AssertShowsAScene(png, 1024, 640);
+        }
+        finally
+        {
+            File.Delete(png);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
     }
 
     /// <summary>The PNG has the size asked for and enough colours to be a drawn scene, not a blank window.</summary>
