@@ -157,6 +157,9 @@ public sealed partial class WindowHost : IDisposable
             return;
         }
         _disposed = true;
+        // Closing the sound device can take a second or two (a sound server drains first): the
+        // window goes at once, the rest shuts down behind it.
+        Raylib.SetWindowState(ConfigFlags.HiddenWindow);
         Engine.Dispose();
         DrawBackend.Dispose();
         Raylib.CloseWindow();
