@@ -75,7 +75,7 @@ internal static class OptionValues
         return new LevelRef(world, n);
     }
 
-    /// <summary>"worlds" or "levels/WORLD".</summary>
+    /// <summary>"worlds", "menu", "shop" or "levels/WORLD".</summary>
     public static FormChoice Form(ArgumentResult r)
     {
         string text = Token(r);
@@ -83,14 +83,14 @@ internal static class OptionValues
         string kind = slash >= 0 ? text[..slash] : text;
         if (!TryName<ScreenForm>(kind, out var form))
         {
-            r.AddError($"{OptionName(r)}: unknown form '{text}' (forms: worlds, levels/WORLD)");
+            r.AddError($"{OptionName(r)}: unknown form '{text}' (forms: worlds, menu, shop, levels/WORLD)");
             return default;
         }
-        if (form == ScreenForm.worlds)
+        if (form != ScreenForm.levels)
         {
             if (slash >= 0)
             {
-                r.AddError($"{OptionName(r)}: '{text}': the world chooser takes no world; write worlds");
+                r.AddError($"{OptionName(r)}: '{text}': only the level selection takes a world; write {kind}");
             }
             return new FormChoice(form, default);
         }

@@ -8,4 +8,10 @@ public enum ScreenForm
 
     /// <summary>One world's level selection ("levels/WORLD").</summary>
     levels,
+
+    /// <summary>The main menu.</summary>
+    menu,
+
+    /// <summary>The ball shop.</summary>
+    shop,
 }

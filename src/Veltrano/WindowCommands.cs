@@ -57,13 +57,23 @@ internal static class WindowCommands
 
     private static void OpenForm(Veltrano.Game.PlayScene scene, FormChoice form)
     {
-        if (form.Form == ScreenForm.worlds)
+        var forms = scene.formManager;
+        switch (form.Form)
         {
-            scene.formManager.showWorlds();
-            return;
+            case ScreenForm.worlds:
+                forms.showWorlds();
+                break;
+            case ScreenForm.menu:
+                forms.showInicialMenu();
+                break;
+            case ScreenForm.shop:
+                forms.getStoreForm()?.show();
+                break;
+            default:
+                forms.menuInicialForm?.hide();
+                forms.openLevelForm(form.World);
+                break;
         }
-        scene.formManager.menuInicialForm?.hide();
-        scene.formManager.openLevelForm(form.World);
     }
 
     private static WindowHost? Open(CommandLine cl, TextWriter error, out int code)

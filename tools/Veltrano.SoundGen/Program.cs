@@ -46,6 +46,8 @@ internal static class Sounds
         ("whoosh", Whoosh),
         ("gravity", Gravity),
         ("rocket", Rocket),
+        ("capture", Capture),
+        ("black_hole", BlackHole),
         ("bubble", Bubble),
         ("error", Error),
         ("swipe", Swipe),
@@ -195,6 +197,29 @@ internal static class Sounds
         b.Tone(0, 1.1, t => 70 + (10 * t), t => 0.25 * Env.Ahr(t, 0.1, 0.8, 1.1));
         b.HighPass(35);
         b.LowPass(3500);
+        return b;
+    }
+
+    private static Buf Capture()
+    {
+        // A soft, low glide up into a hum: the planet takes hold without a bang.
+        var b = new Buf(0.7);
+        static double F(double t) => 196 + (98 * (1 - Math.Exp(-t * 9)));
+        b.Tone(0, 0.7, F, t => 0.5 * Env.Ahr(t, 0.06, 0.35, 0.7));
+        b.Tone(0, 0.7, t => F(t) * 1.5, t => 0.18 * Env.Ahr(t, 0.1, 0.3, 0.7));
+        b.Tone(0, 0.7, t => F(t) * 2.005, t => 0.08 * Env.Ahr(t, 0.12, 0.3, 0.7));
+        b.LowPass(2000);
+        return b;
+    }
+
+    private static Buf BlackHole()
+    {
+        // A whoosh that falls in pitch, sucked away, over a deep rumble.
+        var b = new Buf(0.6);
+        b.Noise(0, 0.6, t => 3000 * Math.Exp(-t * 5) + 200, 2.5, t => 2 * Env.Hump(t, 0.6, 0.2), 401);
+        b.Tone(0, 0.6, t => 140 - (80 * t), t => 0.35 * Env.Hump(t, 0.6, 0.25));
+        b.HighPass(40);
+        b.LowPass(4500);
         return b;
     }
 

@@ -160,6 +160,24 @@ public partial class Transform : Component
 
     public void Rotate(float x, float y, float z) => Rotate(new Vector3(x, y, z));
 
+    /// <summary>
+    /// Turns the object about <paramref name="point"/> by <paramref name="angle"/> degrees around
+    /// <paramref name="axis"/>: its position swings round the point and its rotation turns by the
+    /// same angle. A zero axis leaves the object as it is.
+    /// </summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        float length = axis.Length();
+        if (length < 1e-6f || !float.IsFinite(angle) || !float.IsFinite(length))
+        {
+            return;
+        }
+        var q = Quaternion.CreateFromAxisAngle(axis / length, angle * Mathf.Deg2Rad);
+        var offset = Vector3.Transform(position - point, q);
+        rotation = Quaternion.Normalize(q * rotation);
+        position = point + offset;
+    }
+
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
         rotation = worldRotation;

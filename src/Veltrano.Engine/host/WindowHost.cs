@@ -35,7 +35,8 @@ public sealed partial class WindowHost : IDisposable
             throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?).");
         }
         Raylib.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
-        Raylib.SetTargetFPS(Options.TargetFps);
+        // The host paces frames itself: it polls events while it waits (see WaitForNextFrame).
+        Raylib.SetTargetFPS(0);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (Options.IconPath is { } iconPath)
         {
@@ -76,6 +77,8 @@ public sealed partial class WindowHost : IDisposable
     /// <summary>Other window backends (input) join here, in their own file.</summary>
     partial void InstallModules();
 
+    partial void SampleInput();
+
     /// <summary>True when a window can be opened; otherwise <paramref name="why"/> says what is missing.</summary>
     public static bool HasDisplay(out string why)
     {
@@ -104,10 +107,6 @@ public sealed partial class WindowHost : IDisposable
         bool captured = capturePath is null;
         while (!_closeRequested && !Raylib.WindowShouldClose() && (maxFrames < 0 || run < maxFrames))
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Graphics.FullScreen = !Graphics.FullScreen;
-            }
             SyncFullScreen();
             double now = clock.Elapsed.TotalSeconds;
             double dt = run == 0 ? 1.0 / Math.Max(1, Options.TargetFps) : now - last;
@@ -123,6 +122,11 @@ public sealed partial class WindowHost : IDisposable
             {
                 captured = true;
             }
+            if (Engine.GetModule<InputModule>().GetKeyDown(KeyCode.F11))
+            {
+                Graphics.FullScreen = !Graphics.FullScreen;
+            }
+            WaitForNextFrame(clock, now);
         }
         return captured;
     }
@@ -139,6 +143,29 @@ public sealed partial class WindowHost : IDisposable
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>Milliseconds between two event polls while a frame waits.</summary>
+    private const int PollMilliseconds = 1;
+
+    /// <summary>
+    /// Waits out the rest of the frame, polling window events every millisecond. Raylib keeps only
+    /// the edges of its latest poll, so one poll per frame would lose a click shorter than a frame.
+    /// </summary>
+    private void WaitForNextFrame(Stopwatch clock, double frameStart)
+    {
+        SampleInput(); // the poll at the end of drawing
+        if (Options.TargetFps <= 0)
+        {
+            return;
+        }
+        double end = frameStart + 1.0 / Options.TargetFps;
+        while (clock.Elapsed.TotalSeconds < end - 0.0005)
+        {
+            Thread.Sleep(PollMilliseconds);
+            Raylib.PollInputEvents();
+            SampleInput();
+        }
     }
 
     private void SyncFullScreen()

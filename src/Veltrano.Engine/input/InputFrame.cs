@@ -17,7 +17,14 @@ public sealed class InputFrame
     /// <summary>Keys the backend saw go down during the frame even if already up again.</summary>
     internal readonly bool[] KeysPressedInFrame = new bool[KeyCount];
 
+    /// <summary>Keys the backend saw go up during the frame even if down again.</summary>
+    internal readonly bool[] KeysReleasedInFrame = new bool[KeyCount];
+
     internal readonly bool[] MouseDown = new bool[3];
+
+    internal readonly bool[] MousePressedInFrame = new bool[3];
+
+    internal readonly bool[] MouseReleasedInFrame = new bool[3];
 
     internal readonly int[] ContactIds = new int[MaxContacts];
 
@@ -42,10 +49,38 @@ public sealed class InputFrame
         }
     }
 
+    /// <summary>The button went down since the last frame, even if it is up again (a click shorter than a frame).</summary>
+    public void MarkMouseButtonPressed(int button)
+    {
+        if ((uint)button < 3)
+        {
+            MousePressedInFrame[button] = true;
+        }
+    }
+
+    /// <summary>The button went up since the last frame, even if it is down again.</summary>
+    public void MarkMouseButtonReleased(int button)
+    {
+        if ((uint)button < 3)
+        {
+            MouseReleasedInFrame[button] = true;
+        }
+    }
+
     public void SetKey(KeyCode key, bool down) => KeysDown[(int)key] = down;
 
     /// <summary>Marks a key as pressed this frame even when it is no longer held (a press and release inside one frame).</summary>
     public void MarkKeyPressed(KeyCode key) => KeysPressedInFrame[(int)key] = true;
+
+    /// <summary>Marks a key as released this frame even when it is held again.</summary>
+    public void MarkKeyReleased(KeyCode key) => KeysReleasedInFrame[(int)key] = true;
+
+    /// <summary>
+    /// With no real touches, the held left button becomes finger 0 at the mouse (desktop touch
+    /// emulation). The input module adds the finger once it knows the button's state for the
+    /// frame, so a click shorter than a frame still becomes a touch.
+    /// </summary>
+    public bool EmulatesTouch { get; private set; }
 
     /// <summary>Adds a finger on the screen at <paramref name="position"/> (backend pixels).</summary>
     public void AddContact(int id, Vector2 position)
@@ -58,20 +93,18 @@ public sealed class InputFrame
         }
     }
 
-    /// <summary>With no real touches, the held left button becomes finger 0 at the mouse (desktop touch emulation).</summary>
-    public void EmulateTouchWithMouse()
-    {
-        if (ContactCount == 0 && MouseDown[0])
-        {
-            AddContact(0, MousePosition);
-        }
-    }
+    /// <summary>With no real touches, the left button acts as finger 0 at the mouse this frame (see <see cref="EmulatesTouch"/>).</summary>
+    public void EmulateTouchWithMouse() => EmulatesTouch = true;
 
     internal void BeginPoll(int screenHeight)
     {
         ScreenHeight = screenHeight;
         ContactCount = 0;
         ScrollDelta = Vector2.Zero;
+        EmulatesTouch = false;
         Array.Clear(KeysPressedInFrame);
+        Array.Clear(KeysReleasedInFrame);
+        Array.Clear(MousePressedInFrame);
+        Array.Clear(MouseReleasedInFrame);
     }
 }

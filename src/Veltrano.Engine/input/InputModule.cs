@@ -13,6 +13,9 @@ public sealed class InputModule : EngineModule
     private readonly bool[] _keys = new bool[InputFrame.KeyCount];
     private readonly bool[] _keysBefore = new bool[InputFrame.KeyCount];
     private readonly bool[] _keysPressed = new bool[InputFrame.KeyCount];
+    private readonly bool[] _keysReleased = new bool[InputFrame.KeyCount];
+    private readonly bool[] _keysUpNext = new bool[InputFrame.KeyCount];
+    private readonly ButtonTimeline[] _mouseTimeline = new ButtonTimeline[3];
     private readonly bool[] _mouse = new bool[3];
     private readonly bool[] _mouseBefore = new bool[3];
     private readonly Touch[] _touches = new Touch[InputFrame.MaxContacts * 2];
@@ -56,14 +59,27 @@ public sealed class InputModule : EngineModule
         Array.Copy(_frame.KeysDown, _keys, _keys.Length);
         for (int i = 0; i < _keys.Length; i++)
         {
-            _keysPressed[i] = (_keys[i] && !_keysBefore[i]) || _frame.KeysPressedInFrame[i];
+            bool pressedInFrame = _frame.KeysPressedInFrame[i];
+            _keysPressed[i] = (_keys[i] && !_keysBefore[i]) || pressedInFrame;
+            // A tap inside one frame reads as down this frame and up on the next.
+            _keysReleased[i] = (!_keys[i] && _keysBefore[i]) || _keysUpNext[i] || (_frame.KeysReleasedInFrame[i] && _keys[i] && _keysBefore[i]);
+            _keysUpNext[i] = pressedInFrame && !_keys[i] && !_keysBefore[i];
         }
-
-        ReadTouches(height);
 
         Array.Copy(_mouse, _mouseBefore, 3);
         MousePresent = _frame.MousePresent;
         MouseScrollDelta = _frame.ScrollDelta;
+        for (int b = 0; b < 3; b++)
+        {
+            _mouseTimeline[b].Advance(_frame.MouseDown[b], _frame.MousePressedInFrame[b], _frame.MouseReleasedInFrame[b]);
+        }
+        if (_frame.EmulatesTouch && _frame.ContactCount == 0 && _mouseTimeline[0].Down)
+        {
+            _frame.AddContact(0, _frame.MousePosition);
+        }
+
+        ReadTouches(height);
+
         if (!_frame.MousePresent && SimulateMouseWithTouches)
         {
             bool anyDown = false;
@@ -83,7 +99,10 @@ public sealed class InputModule : EngineModule
         {
             var m = _frame.MousePosition;
             MousePosition = new Vector3(m.X, height - m.Y, 0f);
-            Array.Copy(_frame.MouseDown, _mouse, 3);
+            for (int b = 0; b < 3; b++)
+            {
+                _mouse[b] = _mouseTimeline[b].Down;
+            }
         }
     }
 
@@ -183,7 +202,7 @@ public sealed class InputModule : EngineModule
         KeyCode.Mouse0 => GetMouseButtonUp(0),
         KeyCode.Mouse1 => GetMouseButtonUp(1),
         KeyCode.Mouse2 => GetMouseButtonUp(2),
-        _ => !_keys[(int)key] && _keysBefore[(int)key],
+        _ => _keysReleased[(int)key],
     };
 
     public bool AnyKey

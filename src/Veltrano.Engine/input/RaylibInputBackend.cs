@@ -16,9 +16,44 @@ public sealed class RaylibInputBackend : IInputBackend
         SimulateTouchWithMouse = simulateTouchWithMouse;
     }
 
+    private static readonly KeyCode[] _codeOfKey = BuildReverseMap();
+
+    private readonly bool[] _mousePressed = new bool[3];
+    private readonly bool[] _mouseReleased = new bool[3];
+    private readonly bool[] _keyPressed = new bool[InputFrame.KeyCount];
+    private readonly bool[] _keyReleased = new bool[InputFrame.KeyCount];
+    private float _wheel;
     private bool _exitKeyCleared;
 
     public bool SimulateTouchWithMouse { get; set; }
+
+    /// <summary>
+    /// Keeps the edges of raylib's last event poll until the next frame reads them. Raylib only
+    /// knows the edges of its latest poll, so the window host polls events several times while a
+    /// frame waits and calls this after each: a click shorter than a frame is then still seen.
+    /// </summary>
+    public void Sample()
+    {
+        for (int b = 0; b < 3; b++)
+        {
+            _mousePressed[b] |= Raylib.IsMouseButtonPressed((MouseButton)b);
+            _mouseReleased[b] |= Raylib.IsMouseButtonReleased((MouseButton)b);
+        }
+        foreach (var (code, key) in _map)
+        {
+            _keyPressed[(int)code] |= Raylib.IsKeyPressed(key);
+            _keyReleased[(int)code] |= Raylib.IsKeyReleased(key);
+        }
+        // The queue keeps presses that were released again within the same poll.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if ((uint)key < (uint)_codeOfKey.Length && _codeOfKey[key] != KeyCode.None)
+            {
+                _keyPressed[(int)_codeOfKey[key]] = true;
+            }
+        }
+        _wheel += Raylib.GetMouseWheelMove();
+    }
 
     public void Poll(InputFrame frame)
     {
@@ -29,20 +64,41 @@ public sealed class RaylibInputBackend : IInputBackend
             Raylib.SetExitKey(KeyboardKey.Null);
             _exitKeyCleared = true;
         }
+        Sample();
         frame.MousePresent = true;
         frame.MousePosition = Raylib.GetMousePosition();
-        frame.ScrollDelta = new System.Numerics.Vector2(0f, Raylib.GetMouseWheelMove());
+        frame.ScrollDelta = new System.Numerics.Vector2(0f, _wheel);
+        _wheel = 0f;
         frame.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         frame.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         frame.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        for (int b = 0; b < 3; b++)
+        {
+            if (_mousePressed[b])
+            {
+                frame.MarkMouseButtonPressed(b);
+            }
+            if (_mouseReleased[b])
+            {
+                frame.MarkMouseButtonReleased(b);
+            }
+        }
         foreach (var (code, key) in _map)
         {
             frame.SetKey(code, Raylib.IsKeyDown(key));
-            if (Raylib.IsKeyPressed(key))
+            if (_keyPressed[(int)code])
             {
                 frame.MarkKeyPressed(code);
             }
+            if (_keyReleased[(int)code])
+            {
+                frame.MarkKeyReleased(code);
+            }
         }
+        Array.Clear(_mousePressed);
+        Array.Clear(_mouseReleased);
+        Array.Clear(_keyPressed);
+        Array.Clear(_keyReleased);
 
         int points = Raylib.GetTouchPointCount();
         if (points > 0)
@@ -56,6 +112,21 @@ public sealed class RaylibInputBackend : IInputBackend
         {
             frame.EmulateTouchWithMouse();
         }
+    }
+
+    private static KeyCode[] BuildReverseMap()
+    {
+        int size = 0;
+        foreach (var (_, key) in _map)
+        {
+            size = Math.Max(size, (int)key + 1);
+        }
+        var codes = new KeyCode[size];
+        foreach (var (code, key) in _map)
+        {
+            codes[(int)key] = code;
+        }
+        return codes;
     }
 
     private static (KeyCode, KeyboardKey)[] BuildMap()

@@ -24,6 +24,7 @@ public sealed class ScriptedInput : IInputBackend
     private readonly Dictionary<int, Vector2> _extraFingers = new();
     private Vector2 _pointer;
     private bool _down;
+    private bool _quickClick;
 
     public PointerKind Pointer { get; set; } = PointerKind.Mouse;
 
@@ -77,6 +78,16 @@ public sealed class ScriptedInput : IInputBackend
     public ScriptedInput Release() => Then(s => s._down = false);
 
     public ScriptedInput Release(Vector2 position) => Then(s => s.SetPointer(position, false));
+
+    /// <summary>
+    /// The mouse button goes down and up again at <paramref name="position"/> between two frames,
+    /// as a fast click or a touchpad tap does: the frame sees only the two edges, never the button held.
+    /// </summary>
+    public ScriptedInput QuickClick(Vector2 position) => Then(s =>
+    {
+        s.SetPointer(position, false);
+        s._quickClick = true;
+    });
 
     /// <summary>Press at <paramref name="position"/>, release there on the next frame.</summary>
     public ScriptedInput Tap(Vector2 position) => Press(position).Release(position);
@@ -137,12 +148,19 @@ public sealed class ScriptedInput : IInputBackend
             frame.MarkKeyPressed(k);
         }
         _tapped.Clear();
+        bool quick = _quickClick;
+        _quickClick = false;
 
         if (Pointer == PointerKind.Mouse)
         {
             frame.MousePresent = true;
             frame.MousePosition = backend;
             frame.SetMouseButton(0, _down);
+            if (quick)
+            {
+                frame.MarkMouseButtonPressed(0);
+                frame.MarkMouseButtonReleased(0);
+            }
             if (SimulateTouchWithMouse)
             {
                 frame.EmulateTouchWithMouse();

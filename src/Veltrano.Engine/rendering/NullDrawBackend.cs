@@ -76,8 +76,11 @@ public sealed class NullDrawBackend : IDrawBackend
         Record?.Add(new DrawRecord(DrawKind.Text, null, text, default, new Rect(topLeft.X, topLeft.Y, m.X, m.Y), 0f, color, false));
     }
 
+    /// <summary>Advance of every character as a share of the font size; a wider value stands in for a bold capital font.</summary>
+    public float CharacterWidth { get; set; } = 0.55f;
+
     public Vector2 MeasureText(Font? font, string text, float size, float spacing)
-        => new(text.Length == 0 ? 0f : text.Length * size * 0.55f + (text.Length - 1) * spacing, size);
+        => new(text.Length == 0 ? 0f : text.Length * size * CharacterWidth + (text.Length - 1) * spacing, size);
 
     public void BeginClip(Rect area)
     {

@@ -35,6 +35,9 @@ public sealed class Image : Graphic
     /// <summary>Simple images keep the sprite's proportions, centred in the rectangle.</summary>
     public bool preserveAspect;
 
+    /// <summary>Covers the whole rectangle with the sprite's aspect kept, cropping what spills over (a backdrop).</summary>
+    public bool coverAndCrop;
+
     /// <summary>Sliced images draw their centre part.</summary>
     public bool fillCenter = true;
 
@@ -86,9 +89,29 @@ public sealed class Image : Graphic
                 DrawFilled(backend, screenHeight, r, sp, tint);
                 break;
             default:
-                DrawLocal(backend, screenHeight, preserveAspect ? FitAspect(r, sp) : r, sp.texture, sp.rect, tint);
+                DrawLocal(backend, screenHeight, preserveAspect ? FitAspect(r, sp) : r, sp.texture, coverAndCrop ? CoverSource(r, sp.rect) : sp.rect, tint);
                 break;
         }
+    }
+
+    /// <summary>The middle part of the sprite with the rectangle's aspect.</summary>
+    internal static Rect CoverSource(Rect r, Rect source)
+    {
+        if (source.width <= 0f || source.height <= 0f || r.width <= 0f || r.height <= 0f)
+        {
+            return source;
+        }
+        float want = r.width / r.height;
+        float w = source.width, h = source.height;
+        if (w / h > want)
+        {
+            w = h * want;
+        }
+        else
+        {
+            h = w / want;
+        }
+        return new Rect(source.x + (source.width - w) / 2f, source.y + (source.height - h) / 2f, w, h);
     }
 
     private static Rect FitAspect(Rect r, Sprite sp)

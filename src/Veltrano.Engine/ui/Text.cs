@@ -174,6 +174,9 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>Lays the text out again at the next use (after the backend's measures changed).</summary>
+    internal void SetLayoutDirty() => _dirty = true;
+
     private void Set<T>(ref T field, T value)
     {
         if (!EqualityComparer<T>.Default.Equals(field, value))

@@ -64,7 +64,12 @@ public class Impulse : Puzzle
         _ball.velocity = Vector2.Zero;
         float s = strength();
         var r = transform.right;
-        // A rocket, submarine or anchor on the ball lets go here once the ball can carry them.
+        // Carriers let go first, in this order: rocket, submarine, anchor.
+        var ball = _ball.GetComponent<Ball>();
+        if (ball is not null && ball.attachedRocket() is not null)
+        {
+            ball.deattachRocket();
+        }
         _ball.AddForce(new Vector2(s * r.X, s * r.Y), ForceMode2D.Impulse);
         if (!_isActive)
         {

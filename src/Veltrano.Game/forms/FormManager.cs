@@ -53,6 +53,12 @@ public class FormManager : Behaviour
         if (_keepLoadedLevel)
         {
             menuInicialForm?.hide();
+            // The level asked for did not load: the level selection is the way on, not an empty play screen.
+            var gm = GameManager.instance;
+            if (gm is not null && gm && gm.getLevel() is null)
+            {
+                gm.OnClickLevels();
+            }
         }
         else if (Persistence.getLastLevelPlayed() is not null)
         {
@@ -104,6 +110,16 @@ public class FormManager : Behaviour
             });
         }
     }
+
+    /// <summary>
+    /// True while no form and no dialog covers the play screen. Keys that act on the level (Play/Stop,
+    /// deleting or resizing a piece) count only then; a scene without forms has the level in front.
+    /// </summary>
+    public static bool levelInFront() => instance is null || !instance || instance.isLevelInFront();
+
+    public bool isLevelInFront()
+        => !isActive(menuInicialForm) && !isActive(worldsForm) && !isActive(levelForm) && !isActive(reportForm)
+            && !isActive(storeForm) && !isActive(loadingForm) && !(dialogForm is not null && dialogForm && dialogForm.isShowing());
 
     public void showInicialMenu()
     {

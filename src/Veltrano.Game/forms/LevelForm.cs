@@ -91,7 +91,11 @@ public class LevelForm : Behaviour
             Dialog.tell(Translation.text(TextKeys.levels_coming_soon));
             return;
         }
-        GameManager.instance?.loadLevel(world, idLevel);
+        // A level that fails to load brings this form back with a message, so it must stay shown.
+        if (GameManager.instance?.loadLevel(world, idLevel) == false)
+        {
+            return;
+        }
         hide();
     }
 

@@ -40,6 +40,12 @@ public class EditorGame : Behaviour
     private Vector2 _dif_position_move;
     private bool _animateRotation;
 
+    /// <summary>Quarter turns under way, oldest first, with the rotation each one ends on.</summary>
+    private readonly List<(Transform target, Quaternion rotation)> _turns = new();
+
+    /// <summary>Moves on when the running turns are finished at once; their sequences then leave their objects alone.</summary>
+    private int _turnGeneration;
+
     private static readonly WaitForEndOfFrame _endOfFrame = new();
 
     public bool isMoving => _isMoving;
@@ -78,7 +84,27 @@ public class EditorGame : Behaviour
         setSelectableCurrent(selectable);
     }
 
-    public void Play() => setSelectableCurrent(null);
+    /// <summary>Play stores every pose, so a quarter turn still under way ends on its target first.</summary>
+    public void Play()
+    {
+        finishQuarterTurns();
+        setSelectableCurrent(null);
+    }
+
+    /// <summary>Sets every running quarter turn to its target angle now and ends its animation.</summary>
+    public void finishQuarterTurns()
+    {
+        foreach (var (target, rotation) in _turns)
+        {
+            if (target is not null && target)
+            {
+                target.rotation = rotation;
+            }
+        }
+        _turns.Clear();
+        _turnGeneration++;
+        _animateRotation = false;
+    }
 
     public void configure(Color textColor) => editorSelectableUi?.configure(textColor);
 
@@ -90,7 +116,8 @@ public class EditorGame : Behaviour
             return;
         }
         bool phone = Device.isMobilePlatform;
-        if (!phone)
+        // Keys edit the level only while it is in front: Backspace in a dialog must not delete a piece under it.
+        if (!phone && FormManager.levelInFront())
         {
             handleKeys();
         }
@@ -353,6 +380,9 @@ public class EditorGame : Behaviour
 
     public IEnumerator animateRotation(Transform target, Quaternion targetRotation)
     {
+        int generation = _turnGeneration;
+        var turn = (target, targetRotation);
+        _turns.Add(turn);
         _animateRotation = true;
         float elapsed = 0f;
         while (target is not null && target && elapsed <= QuarterTurnSeconds && _animateRotation)
@@ -361,11 +391,16 @@ public class EditorGame : Behaviour
             target.rotation = Quaternion.Slerp(target.rotation, targetRotation, elapsed);
             elapsed += Time.deltaTime;
             yield return _endOfFrame;
+            if (generation != _turnGeneration)
+            {
+                yield break;
+            }
         }
         if (target is not null && target)
         {
             target.rotation = targetRotation;
         }
+        _turns.Remove(turn);
         _animateRotation = false;
     }
 }

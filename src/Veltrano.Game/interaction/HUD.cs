@@ -45,8 +45,9 @@ public class HUD : Behaviour
 
     public override void Update()
     {
-        // Space is the keyboard's Play/Stop: it does what a click on the button would, and only when the button could be clicked.
-        if (Input.GetKeyDown(KeyCode.Space) && GameManager.instance?.getLevel() is not null)
+        // Space is the keyboard's Play/Stop: it does what a click on the button would, and only when the button could be clicked
+        // (no form or dialog over the level).
+        if (Input.GetKeyDown(KeyCode.Space) && GameManager.instance?.getLevel() is not null && FormManager.levelInFront())
         {
             var b = buttonAction?.getButton();
             if (b is not null && b.IsInteractable())

@@ -27,6 +27,9 @@ public static class TextKeys
 
     public const string loading = "loading";
 
+    /// <summary>The bubble under the HUD's solution button.</summary>
+    public const string hintSolution = "hintSolution";
+
     // Cheers of a first three-star completion, in capitals.
     public const string congrats_1 = "congrats_1";
     public const string congrats_2 = "congrats_2";
@@ -61,6 +64,9 @@ public static class TextKeys
     public const string levels_page = "levels_page";
     public const string levels_create_level = "levels_create_level";
     public const string levels_coming_soon = "levels_coming_soon";
+
+    /// <summary>A level file that is broken: the player goes back to the level selection.</summary>
+    public const string level_load_failed = "level_load_failed";
 
     // Level report.
     public const string report_completed = "report_completed";

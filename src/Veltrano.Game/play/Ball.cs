@@ -10,6 +10,9 @@ public class Ball : Selectable
     [NonSerialized]
     public GameObject? ball_ilumination;
 
+    private SpaceShip? _rocket;
+    private SpacePlanet? _orbitPlanet;
+    private float _orbitPlanet_force;
     private float _originalMass;
     private float _originalAngulaDrag;
     private Rigidbody2D? _rig;
@@ -17,6 +20,10 @@ public class Ball : Selectable
     public float originalMass => _originalMass;
 
     public float originalAngularDrag => _originalAngulaDrag;
+
+    public SpacePlanet? orbitPlanetCurrent => _orbitPlanet;
+
+    public float orbitPlanetForce => _orbitPlanet_force;
 
     public override void Awake() => create();
 
@@ -70,7 +77,144 @@ public class Ball : Selectable
     /// <summary>Orbit, rocket, anchor and submarine let go of the ball.</summary>
     protected virtual void releaseAttachments()
     {
+        setOrbitPlanet(null);
+        deattachRocket();
     }
+
+    // ---- orbit ----
+
+    /// <summary>Starts (or, with none, ends) an orbit; the direction comes from the velocity before anything changes.</summary>
+    public void setOrbitPlanet(SpacePlanet? planet)
+    {
+        if (planet is not null && planet)
+        {
+            _orbitPlanet_force = calculateAngularForceInOrbit(planet);
+            if (!carriesShip())
+            {
+                var rig = getRig();
+                if (rig is not null)
+                {
+                    rig.velocity = Vector2.Zero;
+                }
+            }
+            _orbitPlanet = planet;
+            return;
+        }
+        _orbitPlanet_force = 0f;
+        _orbitPlanet = null;
+    }
+
+    /// <summary>Angular speed in degrees per second of a body moving at the ball's speed round the planet; its sign is the sense.</summary>
+    public float calculateAngularForceInOrbit(SpacePlanet planet)
+    {
+        var rig = getRig();
+        var v = rig?.velocity ?? Vector2.Zero;
+        Vector2 heading;
+        if (carriesShip())
+        {
+            var r = _rocket!.transform.right;
+            heading = new Vector2(r.X, r.Y);
+        }
+        else
+        {
+            float speed = v.Length();
+            heading = speed > 1e-5f ? v / speed : Vector2.Zero;
+        }
+        return angularForce(planet.transform.position, transform.position, heading, v.Length());
+    }
+
+    /// <summary>The orbit rule on plain numbers: v × 180 / (dist × π), signed by the heading against the counter-clockwise tangent.</summary>
+    public static float angularForce(Vector3 planetPosition, Vector3 ballPosition, Vector2 heading, float speed)
+    {
+        var d = planetPosition - ballPosition;
+        float dist = d.Length();
+        // On the centre there is no circle to run round: no force, rather than an infinite one.
+        if (dist <= 1e-5f || !float.IsFinite(dist))
+        {
+            return 0f;
+        }
+        var n = d / dist;
+        var t = new Vector2(n.Y, -n.X);
+        float sign = t.X * heading.X + t.Y * heading.Y >= 0f ? 1f : -1f;
+        return speed * 180f / (dist * OrbitPi) * sign;
+    }
+
+    public const float OrbitPi = 3.1415927f;
+
+    /// <summary>One orbit step: let go beyond reach, otherwise swing round the centre, slower towards the rim.</summary>
+    public void orbitPlanet(SpacePlanet planet)
+    {
+        float reach = planet.getRadius() + 2f;
+        var c = planet.transform.position;
+        var p = transform.position;
+        float dx = c.X - p.X;
+        float dy = c.Y - p.Y;
+        float d = MathF.Sqrt(dx * dx + dy * dy);
+        if (d > reach)
+        {
+            setOrbitPlanet(null);
+            return;
+        }
+        if (!carriesShip() && d > 1e-5f)
+        {
+            transform.right = new Vector3(dy, -dx, 0f);
+        }
+        float f = _orbitPlanet_force;
+        float angle = (f - 0.8f * f * d / reach) * Time.deltaTime;
+        transform.RotateAround(new Vector3(c.X, c.Y, p.Z), Vector3.UnitZ, angle);
+    }
+
+    public override void FixedUpdate()
+    {
+        var gm = GameManager.instance;
+        if (gm is null || !gm.isOnPlay())
+        {
+            return;
+        }
+        if (_orbitPlanet is not null && !_orbitPlanet)
+        {
+            // The planet went away with its level: nothing holds the ball any more.
+            setOrbitPlanet(null);
+        }
+        if (_orbitPlanet is not null)
+        {
+            orbitPlanet(_orbitPlanet);
+        }
+    }
+
+    // ---- rocket ----
+
+    public void setRocket(SpaceShip? rocket)
+    {
+        bool given = rocket is not null && rocket;
+        if (!carriesShip() && given)
+        {
+            var rig = getRig();
+            if (rig is not null)
+            {
+                rig.freezeRotation = true;
+            }
+        }
+        _rocket = given ? rocket : null;
+        if (_orbitPlanet is not null && _orbitPlanet)
+        {
+            _orbitPlanet_force = calculateAngularForceInOrbit(_orbitPlanet);
+        }
+    }
+
+    public void deattachRocket()
+    {
+        if (carriesShip())
+        {
+            _rocket!.destroy();
+        }
+        _rocket = null;
+    }
+
+    /// <summary>The ship carrying the ball; one on its way out counts as none.</summary>
+    public SpaceShip? attachedRocket() => carriesShip() ? _rocket : null;
+
+    private bool carriesShip() => _rocket is not null && _rocket && !_rocket.isDestroying;
 
     public void OnCompleted()
     {

@@ -1,15 +1,19 @@
 namespace Veltrano.Game;
 
-/// <summary>Fits the orthographic camera so every screen shows the same 19.2 world units across.</summary>
+/// <summary>
+/// Fits the orthographic camera so every screen up to 2:1 shows the same 19.2 world units across;
+/// wider screens keep the 2:1 height (the whole level) and show more sky at the sides.
+/// </summary>
 public class Cam : Behaviour
 {
     private const float DefaultOrthoSize = 6f;
     private const float DefaultAspect = 1.6f;
+    private const float WidestAspect = 2f;
 
     public static float calculateOrthoSize() => calculateOrthoSize(Screen.width, Screen.height);
 
     public static float calculateOrthoSize(float screenWidth, float screenHeight)
-        => DefaultAspect / (screenWidth / screenHeight) * DefaultOrthoSize;
+        => DefaultAspect / MathF.Min(screenWidth / screenHeight, WidestAspect) * DefaultOrthoSize;
 
     public static float calculateOrthoSize(float widthTarget, float heightTarget, float orthoSizeDefault)
         => widthTarget / heightTarget / ((float)Screen.width / Screen.height) * orthoSizeDefault;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Translator;
 
 namespace Veltrano.Game;
 
@@ -99,6 +100,9 @@ public class GameManager : Behaviour
     public Font? fontDefault;
 
     private Level? _currentLevel;
+
+    /// <summary>World of the level loaded last, so leaving works even when no level is on screen.</summary>
+    private Worlds _lastWorld = Worlds.earth;
     private MatchInfo _matchInfo;
 
     public Color colorWorld_earth = new(0.36f, 0.69f, 0.27f, 1f);
@@ -116,6 +120,9 @@ public class GameManager : Behaviour
     private AudioSource? _completedSound;
     private Coroutine? _completion;
     private int? _reportedSkin;
+
+    /// <summary>The completion sequence is in its wait: nothing is stored yet, and a new Play may still call it off.</summary>
+    private bool _completionWaiting;
 
     public override void Awake()
     {
@@ -179,24 +186,56 @@ public class GameManager : Behaviour
 
     public static string levelPath(Worlds world, int idLevel) => "Levels/" + world + "/level_" + idLevel;
 
-    public void loadLevel(Worlds world, int idLevel)
+    /// <summary>
+    /// Loads the level; true when it is on screen. A level that is not shipped leaves the screen
+    /// without a level. A level file that cannot be read (its error is logged with file and JSON
+    /// path) takes the player back to the level selection with a message.
+    /// </summary>
+    public bool loadLevel(Worlds world, int idLevel)
     {
         clear();
+        _lastWorld = world;
         string path = levelPath(world, idLevel);
-        // A level that does not exist is not an error: the screen simply keeps no level.
-        var template = Resources.Exists<Template>(path) ? Resources.Load<Template>(path) : null;
-        if (template is null || sandbox is null)
+        if (!Resources.Exists<Template>(path) || sandbox is null)
         {
-            return;
+            return false;
         }
-        var level = sandbox.createLevel(template);
+        Level? level = null;
+        try
+        {
+            var template = Resources.Load<Template>(path);
+            level = template is null ? null : sandbox.createLevel(template);
+            if (template is not null && level is null)
+            {
+                Debug.LogError($"GameManager: {path} has no Level component.");
+            }
+        }
+        catch (ContentError e)
+        {
+            Debug.LogError(e.Message);
+        }
         if (level is null)
         {
-            Debug.LogError($"GameManager: {path} has no Level component.");
-            return;
+            OnLoadLevelFailed(world, path);
+            return false;
         }
         loadLevel(level);
         OnLoadLevel(level);
+        return true;
+    }
+
+    /// <summary>A level that exists but cannot be played: nothing of it stays, and the player is told and sent back to choose.</summary>
+    private void OnLoadLevelFailed(Worlds world, string path)
+    {
+        Debug.LogError($"GameManager: {path} could not be loaded; back to the level selection of {world}.");
+        clear();
+        var forms = FormManager.instance;
+        if (forms is not null && forms)
+        {
+            forms.reportForm?.hide();
+            forms.openLevelForm(world);
+        }
+        Dialog.tell(Translation.text(TextKeys.level_load_failed));
     }
 
     public void loadLevel(Level level)
@@ -260,8 +299,15 @@ public class GameManager : Behaviour
 
     public void Play()
     {
+        // A new attempt calls off the completion of the last one while it still waits.
+        if (_completion is not null && _completionWaiting)
+        {
+            StopCoroutine(_completion);
+            _completion = null;
+            _completionWaiting = false;
+        }
         _isCompleted = false;
-        editorGame?.setSelectableCurrent(null);
+        editorGame?.Play();
         sandbox?.Play();
         if (hasLevel())
         {
@@ -311,11 +357,14 @@ public class GameManager : Behaviour
     {
         _isCompleted = true;
         _matchInfo.reward = 0;
+        int attempt = _matchInfo.attemptsCount;
         if (_completedSound is not null && _completedSound.clip is not null)
         {
             _completedSound.Play();
         }
+        _completionWaiting = true;
         yield return new WaitForSeconds(CompletionWait);
+        _completionWaiting = false;
 
         var level = _currentLevel;
         if (level is null || !level)
@@ -334,7 +383,8 @@ public class GameManager : Behaviour
                 App.APP.instance?.coins?.addCoin(_matchInfo.reward);
             }
         }
-        if (_onPlay)
+        // The report belongs to the attempt that reached the flag, not to one started since.
+        if (_onPlay && _matchInfo.attemptsCount == attempt)
         {
             FormManager.instance?.OnLevelCompleted(_matchInfo);
         }
@@ -406,6 +456,7 @@ public class GameManager : Behaviour
             StopCoroutine(_completion);
             _completion = null;
         }
+        _completionWaiting = false;
         // The editor's grab area hangs under the selection: take it back before the pieces go.
         editorGame?.setSelectableCurrent(null);
         sandbox?.deleteLevel();
@@ -541,7 +592,8 @@ public class GameManager : Behaviour
         }
         var world = _currentLevel!.world;
         int next = _currentLevel.ID + 1;
-        if (next > 0 && next <= getLevelsTotalCountWorld(world))
+        // A next level that is counted but not shipped yet is no level to skip to: the world chooser is, as after the report.
+        if (next > 0 && next <= getLevelsTotalCountWorld(world) && levelIsAuthored(world, next))
         {
             Dialog.ask(Translation.text("askSkipNoAds"), r =>
             {
@@ -567,6 +619,9 @@ public class GameManager : Behaviour
     {
         if (!hasLevel())
         {
+            // No level on screen (it failed to load, or was left): the way out is still the level selection.
+            clear();
+            FormManager.instance?.levelForm?.show(_lastWorld);
             return;
         }
         if (!_isCompleted)

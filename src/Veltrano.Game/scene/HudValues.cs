@@ -55,8 +55,7 @@ public static class HudValues
     public const float HintGap = 8f;
     public const int HintFontSize = 26;
     public static readonly Color HintTextColor = new(0.16f, 0.20f, 0.30f, 1f);
-    public const string HintKey = "hintSolution";
-    public const string HintText = "Stuck? Peek at the solution!";
+    public const string HintKey = Translator.TextKeys.hintSolution;
 
     // ---- edit widget ----
     public const float RingSize = 240f;

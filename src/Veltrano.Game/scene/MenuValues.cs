@@ -28,19 +28,25 @@ public static class MenuValues
     public const float TitleTop = -44f;
     public const float TitleHeight = 120f;
 
+    /// <summary>The title keeps this far from each side: clear of the back button and the corner pill.</summary>
+    public const float TitleInset = 310f;
+
+    /// <summary>Space every screen keeps free at the window's edges.</summary>
+    public const float Margin = 40f;
+
     // ---- main menu ----
     public const string Backdrop = "Sprites/ui/menu_backdrop";
     public const string NightBackdrop = "Sprites/ui/night_backdrop";
     public static readonly Vector2 LogoSize = new(1000f, 312f);
-    public static readonly Vector2 LogoOffset = new(0f, 250f);
+    /// <summary>Logo, Play and the button row stand in a column a little above the middle.</summary>
+    public const float MenuGap = 58f;
+    public const float MenuRaise = 114f;
     public static readonly Vector2 PlaySize = new(540f, 156f);
-    public static readonly Vector2 PlayOffset = new(0f, -40f);
     public const float PlayIconSize = 76f;
     public const int PlayFontSize = 66;
     public static readonly Vector2 MenuButtonSize = new(340f, 112f);
     public const float MenuButtonIconSize = 56f;
     public const int MenuButtonFontSize = 36;
-    public const float MenuRowY = -236f;
     public const float MenuRowSpacing = 28f;
     public static readonly Color LevelCreatorTint = new(0.55f, 0.42f, 0.86f, 1f);
     public const string IconPlay = "Sprites/ui/icon_play";
@@ -57,11 +63,12 @@ public static class MenuValues
     public static readonly Color WorldsBackground = new(0.09f, 0.14f, 0.27f, 1f);
     public static readonly Vector2 CardSize = new(364f, 452f);
     public const float CardSpacing = 36f;
-    public const float CardsY = -40f;
+    /// <summary>The cards keep below the title and the corner controls.</summary>
+    public const float CardsTop = 190f;
     public static readonly Vector2 CardPictureSize = new(348f, 218f);
     public const float CardInset = 8f;
     public const int CardTitleFontSize = 46;
-    public const float CardTitleY = -268f;
+    public const float CardTitleTop = 228f;
     public static readonly Vector2 CardPillSize = new(276f, 80f);
     public const float CardPillBottom = 34f;
     public const float CardStarSize = 52f;
@@ -92,8 +99,16 @@ public static class MenuValues
     // ---- level selection ----
     public const int SubtitleFontSize = 38;
     public const float SubtitleY = -158f;
+    /// <summary>Pages of five columns by three rows; on a tall window three columns by five.</summary>
     public static readonly Vector2 PagesSize = new(1120f, 640f);
-    public static readonly Vector2 PagesOffset = new(0f, -52f);
+    public static readonly Vector2 TallPagesSize = new(660f, 1060f);
+    /// <summary>The pages and their arrows stand in one row between the subtitle and the page label.</summary>
+    public const float BrowseTop = 236f;
+    public const float BrowseBottom = 128f;
+    public const float ArrowGap = 56f;
+
+    /// <summary>The world's name keeps clear of the back button and CREATE LEVEL.</summary>
+    public const float LevelTitleInset = 440f;
     public static readonly Vector2 LevelCell = new(180f, 180f);
     public static readonly Vector2 LevelSpacing = new(44f, 34f);
     public const string SpriteLevelButton = "Sprites/ui/level_button";
@@ -106,7 +121,6 @@ public static class MenuValues
     public const string SpriteLock = "Sprites/ui/lock";
     public const float ArrowSize = 124f;
     public const float ArrowIconSize = 64f;
-    public const float ArrowX = 680f;
     public const string IconPrior = "Sprites/ui/icon_arrow_left";
     public const string IconNext = "Sprites/ui/icon_arrow_right";
     public static readonly Vector2 PageLabelSize = new(220f, 76f);

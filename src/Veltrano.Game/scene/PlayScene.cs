@@ -1,7 +1,7 @@
 namespace Veltrano.Game;
 
 /// <summary>Builds the play scene in code: camera, controller, sandbox and the parts around them.</summary>
-public sealed partial class PlayScene
+public sealed class PlayScene
 {
     private PlayScene()
     {
@@ -18,6 +18,16 @@ public sealed partial class PlayScene
     public EditorGame editorGame { get; private set; } = null!;
 
     public FormManager formManager { get; private set; } = null!;
+
+    public Canvas hudCanvas { get; private set; } = null!;
+
+    public Canvas editorCanvas { get; private set; } = null!;
+
+    public Canvas formsCanvas { get; private set; } = null!;
+
+    public Dialog dialog { get; private set; } = null!;
+
+    public SoundClick soundClick { get; private set; } = null!;
 
     /// <summary>Makes the scene in the current engine. Levels load later, through the controller.</summary>
     public static PlayScene Build()
@@ -79,8 +89,17 @@ public sealed partial class PlayScene
         gm.editorGame = scene.editorGame;
         scene.gameManager = gm;
 
-        scene.BuildHud();
-        scene.BuildForms();
+        var clickGo = new GameObject("SoundClick");
+        var clickSource = clickGo.AddComponent<AudioSource>();
+        clickSource.playOnAwake = false;
+        clickSource.clip = Resources.Load<AudioClip>(FormValues.ClickSound);
+        scene.soundClick = clickGo.AddComponent<SoundClick>();
+        var kit = new ScreenKit(scene.soundClick, gm);
+
+        scene.editorCanvas = EditWidgetScreen.Build(scene.editorGame);
+        scene.hud = HudScreen.Build(kit, gm);
+        scene.hudCanvas = scene.hud.gameObject.GetComponent<Canvas>()!;
+        scene.BuildForms(kit);
         editorGo.SetActive(true);
 
         // The sandbox loads its piece templates when it wakes; the controller may then load a level.
@@ -89,9 +108,25 @@ public sealed partial class PlayScene
         return scene;
     }
 
-    /// <summary>The play screen's canvas: inventory bar, Play/Stop and the level buttons.</summary>
-    partial void BuildHud();
-
-    /// <summary>The menus, the dialog and the report.</summary>
-    partial void BuildForms();
+    /// <summary>The forms' canvas, built inactive so every text's key is set before its translator wakes.</summary>
+    private void BuildForms(ScreenKit kit)
+    {
+        var canvasGo = new GameObject("FormsCanvas");
+        canvasGo.SetActive(false);
+        canvasGo.AddComponent<RectTransform>();
+        formsCanvas = canvasGo.AddComponent<Canvas>();
+        formsCanvas.sortingOrder = FormValues.CanvasOrder;
+        var root = canvasGo.transform;
+        var fm = formManager;
+        fm.menuInicialForm = MainMenuScreen.Build(kit, root, fm);
+        fm.worldsForm = WorldsScreen.Build(kit, root);
+        fm.levelForm = LevelsScreen.Build(kit, root);
+        fm.reportForm = ReportScreen.Build(kit, root);
+        fm.storeForm = SmallScreens.Store(kit, root);
+        fm.loadingForm = SmallScreens.Loading(kit, root);
+        // Last child: the dialog draws over every form and is hit first.
+        dialog = DialogScreen.Build(kit, root);
+        fm.dialogForm = dialog;
+        canvasGo.SetActive(true);
+    }
 }

@@ -16,7 +16,18 @@ public static class ReportValues
 
     // Main panel.
     public static readonly Vector2 PanelSize = new(1100f, 880f);
-    public static readonly Vector2 PanelOffset = new(0f, -50f);
+    public const float PanelWidth = 1100f;
+
+    /// <summary>Where the panel's middle sits on the screen (the ribbon reaches above it).</summary>
+    public const float PanelCentreY = -50f;
+
+    /// <summary>The panel's rows stand in a column: room under the ribbon, the gap between rows, room at the bottom.</summary>
+    public const int PanelTopRoom = 103;
+    public const int PanelBottomRoom = 18;
+    public const float RowGap = 10f;
+    public static readonly Vector2 CaptionSize = new(600f, 44f);
+    public static readonly Vector2 NumberSize = new(600f, 100f);
+    public static readonly Vector2 ButtonsRowSize = new(1000f, 220f);
 
     /// <summary>The ribbon straddles the panel's top edge; the title sits on the ribbon's body, a little above its middle.</summary>
     public static readonly Vector2 RibbonSize = new(900f, 248f);
@@ -28,16 +39,12 @@ public static class ReportValues
     public static readonly Color RibbonTextShadow = new(0.45f, 0.10f, 0.08f, 0.55f);
     public static readonly Vector2 TextShadowOffset = new(0f, -4f);
 
-    /// <summary>"LEVEL" and the middle of the level number below it, measured down from the panel's top edge.</summary>
-    public const float LevelCaptionTop = 125f;
     public const int LevelCaptionFontSize = 34;
-    public const float LevelNumberTop = 225f;
     public const int LevelNumberFontSize = 88;
     public static readonly Color CaptionColor = new(0.42f, 0.50f, 0.62f, 1f);
     public static readonly Color NumberColor = new(0.16f, 0.19f, 0.26f, 1f);
 
     // Stars: the middle one larger and raised.
-    public const float StarsCentreY = 25f;
     public const float StarSpacing = 230f;
     public const float StarSize = 172f;
     public const float MiddleStarSize = 220f;
@@ -46,7 +53,6 @@ public static class ReportValues
     public static readonly Color StarInactiveColor = new(0.80f, 0.84f, 0.92f, 0.85f);
 
     // Coin line.
-    public const float CoinsCentreY = -140f;
     public static readonly Vector2 CoinsPillSize = new(380f, 108f);
     public static readonly Color CoinsPillColor = new(1f, 0.95f, 0.80f, 1f);
     public const float CoinSize = 84f;
@@ -56,7 +62,6 @@ public static class ReportValues
     public static readonly Color CoinsTextColor = new(0.62f, 0.40f, 0.05f, 1f);
 
     // Buttons.
-    public const float ButtonsCentreY = -290f;
     public const float ButtonSpacing = 190f;
     public const float ButtonSize = 136f;
     public const float NextButtonSize = 176f;
@@ -79,6 +84,9 @@ public static class ReportValues
     // Congratulation banner.
     public static readonly Vector2 BannerRibbonSize = new(1240f, 342f);
     public const float BannerRibbonY = 10f;
+
+    /// <summary>The banner's box: the ribbon and the stars above it.</summary>
+    public static readonly Vector2 BannerSize = new(1240f, 740f);
     public static readonly Vector2 BannerTextSize = new(880f, 170f);
     public const float BannerTextRaise = 26f;
     public const int BannerFontSize = 112;

@@ -72,4 +72,46 @@ public class TransformTests : EngineTest
         Assert.Same(b, p.GetChild(0));
         Assert.Throws<ArgumentException>(() => p.SetParent(a));
     }
+    [Theory]
+    // point xy, axis z, angle, start xy, start rotation → end xy, end rotation
+    [InlineData(0f, 0f, 1f, 90f, 2f, 0f, 0f, 0f, 2f, 90f)]
+    [InlineData(1f, 1f, 1f, 180f, 3f, 1f, 10f, -1f, 1f, 190f)]
+    [InlineData(0f, 0f, 1f, -90f, 0f, 2f, 45f, 2f, 0f, 315f)]
+    [InlineData(0f, 0f, -1f, 90f, 2f, 0f, 0f, 0f, -2f, 270f)] // the axis's sign turns the sense
+    [InlineData(0f, 0f, 0f, 90f, 2f, 0f, 30f, 2f, 0f, 30f)] // no axis: nothing moves
+    [InlineData(0f, 0f, 1f, 37.5f, 0f, 0f, 0f, 0f, 0f, 37.5f)] // on the pivot: it only turns
+    public void RotateAround_swings_the_position_and_turns_the_rotation_by_the_same_angle(
+        float px, float py, float axisZ, float angle, float x, float y, float rot, float ex, float ey, float erot)
+    {
+        var t = new GameObject("t").transform;
+        t.position = new Vector3(x, y, 0);
+        t.eulerAngles = new Vector3(0, 0, rot);
+
+        t.RotateAround(new Vector3(px, py, 0), new Vector3(0, 0, axisZ), angle);
+
+        Near(new Vector3(ex, ey, 0), t.position);
+        Assert.Equal(erot % 360f, t.eulerAngles.Z, 3);
+    }
+
+    [Fact]
+    public void RotateAround_works_in_world_space_under_a_turned_parent_and_keeps_the_distance()
+    {
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(5, 0, 0);
+        parent.eulerAngles = new Vector3(0, 0, 90);
+        var child = new GameObject("c").transform;
+        child.SetParent(parent, false);
+        child.localPosition = new Vector3(1, 0, 0); // world (5, 1)
+        var pivot = new Vector3(5, -1, 0);
+
+        for (int i = 0; i < 36; i++)
+        {
+            child.RotateAround(pivot, Vector3.UnitZ, 5f);
+        }
+
+        Near(new Vector3(5, -3, 0), child.position);
+        Assert.Equal(2f, Vector3.Distance(pivot, child.position), 4);
+        Assert.Equal(270f, child.eulerAngles.Z, 2);
+        Near(new Vector3(5, 0, 0), parent.position); // the parent stays
+    }
 }

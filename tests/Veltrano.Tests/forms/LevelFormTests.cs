@@ -24,6 +24,20 @@ public class LevelFormTests : MenusSceneTest
     }
 
     [Theory]
+    [InlineData(1920, 1080, 5)]
+    [InlineData(800, 600, 5)]
+    [InlineData(1080, 1920, 3)]
+    public void A_page_lays_its_levels_in_five_columns_or_three_on_a_tall_window(int width, int height, int columns)
+    {
+        Host.SetScreenSize(width, height);
+        Open(W.earth);
+        Host.Step(2);
+        var page = Form.pages.Single(p => p.gameObject.activeSelf);
+        var rows = page.buttonsLevelUI.GroupBy(b => MathF.Round(((RectTransform)b.transform).GetScreenRect().y)).Select(g => g.Count()).ToList();
+        Assert.All(rows, n => Assert.Equal(columns, n));
+    }
+
+    [Theory]
     [InlineData(0, "1/3", 1)]
     [InlineData(14, "1/3", 1)] // level 15 is next
     [InlineData(15, "2/3", 16)]

@@ -145,6 +145,28 @@ public class ReportFormTests : FormsSceneTest
     }
 
     [Fact]
+    public void A_replay_without_coins_closes_the_gap_of_the_coin_line()
+    {
+        var panel = (RectTransform)Panel.transform.Find("Panel")!;
+        var next = (RectTransform)panel.Find("Next")!;
+        var stars = (RectTransform)panel.Find("Stars")!;
+        float Gap() => stars.GetScreenRect().yMin - next.GetScreenRect().yMax;
+
+        Report.show(Info(5, 3, reward: 15));
+        Host.RunFor(1.1);
+        float withCoins = Gap();
+        float tall = panel.rect.height;
+        Report.hide();
+
+        Report.show(Info(5, 2, reward: 0));
+        Host.RunFor(1.1);
+        // The buttons come up under the stars, and the panel is shorter by the line it no longer shows.
+        float shrink = Coins.GetComponent<RectTransform>()!.rect.height + ReportValues.RowGap;
+        Assert.Equal(tall - shrink, panel.rect.height, 2);
+        Assert.True(Gap() < withCoins - shrink * 0.9f * Forms.reportForm!.GetComponentInParent<Canvas>()!.scaleFactor, $"gap {Gap()} with coins {withCoins}");
+    }
+
+    [Fact]
     public void Next_before_any_report_opens_the_world_chooser()
     {
         Report.OnClickNextLevel();
@@ -156,7 +178,7 @@ public class ReportFormTests : FormsSceneTest
     [InlineData(GameManager.Worlds.earth, 45, false)] // earth has 45 levels
     [InlineData(GameManager.Worlds.water, 15, false)]
     [InlineData(GameManager.Worlds.earth, 3, true)]
-    [InlineData(GameManager.Worlds.space, 1, false)] // counted in the world but not shipped yet
+    [InlineData(GameManager.Worlds.space, 15, false)] // the next one is counted in the world but not shipped yet
     public void Next_loads_the_following_level_of_the_world_or_opens_the_world_chooser_after_its_last(GameManager.Worlds world, int level, bool loads)
     {
         Report.show(Info(level, 2, world: world));

@@ -79,6 +79,21 @@ public sealed class StartTests : IDisposable
         Assert.All(errors.Where(e => e != "Translator: Arquivo de traducoes nao encontrado!"), e => Assert.StartsWith("Translator id : ", e));
     }
 
+    [Fact]
+    public void A_level_asked_for_at_start_that_does_not_load_leaves_the_player_on_the_level_selection()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.RethrowExceptions = true;
+        Prefs.Open(_data.Path);
+        var scene = PlayScene.Build();
+        scene.formManager.keepLoadedLevel();
+        Assert.False(scene.gameManager.loadLevel(GameManager.Worlds.earth, 999));
+        host.Step(2);
+        Assert.Null(scene.gameManager.getLevel());
+        Assert.True(scene.formManager.levelForm!.gameObject.activeInHierarchy);
+        Assert.False(FormManager.levelInFront());
+    }
+
     public void Dispose()
     {
         Debug.MessageLogged -= OnLog;

@@ -101,4 +101,70 @@ public class InputTests : EngineTest
         Host.Step(1);
         Assert.Equal(1, Input.touchCount);
     }
+
+    /// <summary>Reports what a window library would: held state plus the edges it saw since the last frame.</summary>
+    private sealed class EdgeBackend(string reports) : IInputBackend
+    {
+        private readonly Queue<string> _frames = new(reports.Split(' '));
+
+        public void Poll(InputFrame frame)
+        {
+            var f = _frames.Count > 0 ? _frames.Dequeue() : ".";
+            frame.SetMouseButton(0, f.Contains('H'));
+            if (f.Contains('p'))
+            {
+                frame.MarkMouseButtonPressed(0);
+            }
+            if (f.Contains('r'))
+            {
+                frame.MarkMouseButtonReleased(0);
+            }
+        }
+    }
+
+    // Reports per frame: H held, p pressed and r released since the last frame. Seen per frame:
+    // D went down, h held, U went up, . up.
+    [Theory]
+    [InlineData(". H H . .", ". D h U .")]
+    [InlineData(". pr . .", ". D U .")] // a click shorter than a frame
+    [InlineData("pr pr . . .", "D U D U .")] // two of them on consecutive frames
+    [InlineData("H H Hrp H .", "D h U D U")] // released and pressed again between two frames
+    [InlineData(". Hpr H H H", ". D U D h")] // pressed, released and pressed again
+    [InlineData("H pr . .", "D U D U")] // released, pressed and released again
+    public void Every_edge_between_two_frames_is_seen_in_order(string reports, string seen)
+    {
+        Host.Engine.GetModule<InputModule>().Backend = new EdgeBackend(reports);
+        var got = new List<string>();
+        foreach (var _ in seen.Split(' '))
+        {
+            Host.Step(1);
+            bool held = Input.GetMouseButton(0), down = Input.GetMouseButtonDown(0), up = Input.GetMouseButtonUp(0);
+            Assert.False(down && up, "one frame never reports both edges");
+            got.Add(down ? "D" : up ? "U" : held ? "h" : ".");
+        }
+        Assert.Equal(seen, string.Join(" ", got));
+    }
+
+    [Fact]
+    public void A_key_tapped_inside_one_frame_goes_down_then_up_on_the_next()
+    {
+        Host.Input.Wait().QuickKey(KeyCode.Space).Wait(2);
+        var seen = new List<(bool down, bool up)>();
+        for (int i = 0; i < 4; i++)
+        {
+            Host.Step(1);
+            seen.Add((Input.GetKeyDown(KeyCode.Space), Input.GetKeyUp(KeyCode.Space)));
+        }
+        Assert.Equal(new[] { (false, false), (true, false), (false, true), (false, false) }, seen);
+    }
+
+    [Fact]
+    public void A_quick_click_with_the_mouse_as_a_finger_begins_and_ends_a_touch()
+    {
+        Host.Input.SimulateTouchWithMouse = true;
+        Host.Input.QuickClick(new Vector2(40, 50)).Wait(2);
+        var seen = RecordFinger0(3);
+        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Ended }, seen.Select(s => s.phase));
+        Assert.Equal(new Vector2(40, 50), seen[0].pos);
+    }
 }

@@ -137,6 +137,28 @@ public class EditorGameTests : HudSceneTest
         Assert.Equal(new[] { 90f, 180f, 270f, 0f }, angles);
     }
 
+    [Theory]
+    [InlineData(1)] // Play one frame into the turn
+    [InlineData(2)] // two quarter turns under way, the second started mid-way through the first
+    public void Play_during_a_quarter_turn_finishes_the_turn_and_stores_that_pose(int clicks)
+    {
+        var piece = TakeFromSlot();
+        for (int i = 0; i < clicks; i++)
+        {
+            In.Tap(CentreOf(Widget.btnRotation!));
+            Host.Step(3);
+        }
+        Assert.True(Editor.isAnimatingRotation);
+        Assert.NotEqual(90f, AngleOf(piece), 1);
+
+        Gm.Play();
+        Assert.Equal(90f, AngleOf(piece), 3);
+        Assert.False(Editor.isAnimatingRotation);
+        Host.RunFor(0.5); // the cut-off animation must not turn the piece in play
+        Gm.Stop();
+        Assert.Equal(90f, AngleOf(piece), 3);
+    }
+
     [Fact]
     public void The_quarter_turn_step_uses_the_elapsed_seconds_as_its_fraction()
     {

@@ -119,6 +119,24 @@ public class HudTests : HudSceneTest
         Assert.False(hint.activeSelf);
     }
 
+    [Theory]
+    [InlineData("English", "Stuck? Peek at the solution!")]
+    [InlineData("Portuguese", "Empacou? Espie a solução!")]
+    [InlineData("Spanish", "¿Atascado? ¡Echa un vistazo a la solución!")]
+    public void The_hint_bubble_speaks_the_device_language(string language, string expected)
+    {
+        Device.systemLanguage = language;
+        Translator.Translator.reset();
+        for (int i = 0; i < 3; i++)
+        {
+            Play();
+            Play();
+        }
+        var hint = Hud.getHint()!;
+        Assert.True(hint.activeSelf);
+        Assert.Equal(expected, hint.GetComponentsInChildren<Text>().Single().text);
+    }
+
     [Fact]
     public void The_solution_button_shows_the_solution_resets_the_count_and_then_cannot_be_pressed()
     {

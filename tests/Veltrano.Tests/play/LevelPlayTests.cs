@@ -18,6 +18,50 @@ public class LevelPlayTests : PlaySceneTest
         Assert.NotNull(Persistence.loadLevel(0, 1));
     }
 
+    [Theory]
+    [InlineData(false)] // Stop during the wait: no report, the record is still stored (with 0 stars)
+    [InlineData(true)] // Stop then Play again during the wait: the new attempt calls the completion off
+    public void Stop_during_the_completion_wait_and_a_new_play_after_it(bool playAgain)
+    {
+        LoadLevel(GameManager.Worlds.earth, 1);
+        Gm.createPuzzleFromPuzzlesSolution();
+        Gm.Play();
+        Assert.True(Host.RunUntil(Gm.isCompleted, 20));
+        Gm.Stop();
+        if (playAgain)
+        {
+            Gm.Play();
+        }
+        Host.RunFor(GameManager.CompletionWait + 0.2);
+
+        Assert.False(Scene.formManager.reportForm!.isShowing());
+        Assert.Equal(playAgain, Gm.isOnPlay());
+        var stored = Persistence.loadLevel(0, 1);
+        if (playAgain)
+        {
+            Assert.Null(stored);
+            Assert.Equal(0, Gm.getMatchInfo().completeCount);
+        }
+        else
+        {
+            Assert.Equal(0, stored!.strs);
+        }
+    }
+
+    [Fact]
+    public void The_attempt_after_a_called_off_completion_completes_and_reports_on_its_own()
+    {
+        LoadLevel(GameManager.Worlds.earth, 1);
+        Gm.createPuzzleFromPuzzlesSolution();
+        Gm.Play();
+        Assert.True(Host.RunUntil(Gm.isCompleted, 20));
+        Gm.Stop();
+        Gm.Play();
+        Assert.True(Host.RunUntil(() => Scene.formManager.reportForm!.isShowing(), 20));
+        Assert.Equal(1, Gm.getMatchInfo().completeCount);
+        Assert.True(Persistence.loadLevel(0, 1)!.strs > 0);
+    }
+
     [Fact]
     public void A_piece_moved_in_play_returns_to_its_pre_play_pose_and_a_second_play_stores_the_new_one()
     {

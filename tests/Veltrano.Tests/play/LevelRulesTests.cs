@@ -39,6 +39,11 @@ public class LevelRulesTests : EngineTest
     [InlineData(2000, 1000, 4.8f)]
     [InlineData(1600, 1200, 7.2f)]
     [InlineData(1280, 800, 6f)]
+    [InlineData(1080, 1920, 17.0667f)]
+    // Wider than 2:1 the camera keeps the 2:1 height, so the whole level stays in view.
+    [InlineData(2560, 1080, 4.8f)]
+    [InlineData(3440, 1440, 4.8f)]
+    [InlineData(3840, 1080, 4.8f)]
     public void Cam_fits_the_width_of_every_screen(int w, int h, float size)
     {
         Host.SetScreenSize(w, h);

@@ -33,6 +33,23 @@ public class EventSystemTests : UiTest
         Assert.Equal(1, clicksB);
     }
 
+    [Fact]
+    public void A_click_shorter_than_a_frame_still_clicks_once()
+    {
+        var a = MakeButton("A", PosA);
+        int clicks = 0;
+        a.onClick.AddListener(() => clicks++);
+
+        Host.Input.QuickClick(PosA);
+        Host.Step(3);
+        Assert.Equal(1, clicks);
+
+        // Two of them on consecutive frames are two clicks.
+        Host.Input.QuickClick(PosA).QuickClick(PosA);
+        Host.Step(6);
+        Assert.Equal(3, clicks);
+    }
+
     [Theory]
     [InlineData(false, true, 0)] // group not interactable: no click
     [InlineData(true, false, 0)] // button not interactable: no click

@@ -21,7 +21,7 @@ public class PublishedBuildTests(ITestOutputHelper output)
         var xdg = Directory.CreateTempSubdirectory("veltrano-xdg").FullName;
         try
         {
-            var (code, log) = WindowProcess.Run("sh", [Path.Combine(folder, "install-desktop-entry.sh")], new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg });
+            var (code, log) = WindowRun.Run("sh", [Path.Combine(folder, "install-desktop-entry.sh")], new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg });
             Assert.True(code == 0, $"install-desktop-entry.sh exited with {code}:\n{log}");
             var entry = File.ReadAllLines(Path.Combine(xdg, "applications", "veltrano.desktop"));
             Assert.Contains($"Exec=\"{Path.Combine(folder, "veltrano")}\"", entry);
@@ -41,7 +41,7 @@ public class PublishedBuildTests(ITestOutputHelper output)
         var exe = Environment.GetEnvironmentVariable("VELTRANO_PUBLISHED");
         if (string.IsNullOrEmpty(exe))
         {
-            Assert.False(WindowProcess.InCi, "CI publishes the game and names its executable in VELTRANO_PUBLISHED.");
+            Assert.False(WindowRun.InCi, "CI publishes the game and names its executable in VELTRANO_PUBLISHED.");
             output.WriteLine("SKIPPED: VELTRANO_PUBLISHED does not name a published executable.");
             return null;
         }
@@ -64,11 +64,11 @@ public class PublishedBuildTests(ITestOutputHelper output)
         }
         Assert.Contains("Icon=veltrano", File.ReadAllLines(Path.Combine(folder, "veltrano.desktop")));
 
-        var (code, version) = WindowProcess.Run(exe, ["--version"]);
+        var (code, version) = WindowRun.Run(exe, ["--version"]);
         Assert.True(code == 0, $"--version exited with {code}:\n{version}");
         Assert.Matches(@"^\d+\.\d+\.\d+", version.Trim());
 
-        Assert.True(WindowProcess.CanOpenWindow, "No DISPLAY and no xvfb-run for the published game's window.");
-        WindowProcess.AssertScreenshotShowsAScene(exe, [], 1, output);
+        Assert.True(WindowRun.CanOpenWindow, "No DISPLAY and no xvfb-run for the published game's window.");
+        WindowRun.AssertScreenshotShowsAScene(exe, [], 1, output);
     }
 }

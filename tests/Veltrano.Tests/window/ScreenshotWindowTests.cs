@@ -10,15 +10,15 @@ public class ScreenshotWindowTests(ITestOutputHelper output)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "veltrano.dll");
         Assert.True(File.Exists(exe), $"The executable was not built beside the tests: {exe}");
-        if (!WindowProcess.CanOpenWindow)
+        if (!WindowRun.CanOpenWindow)
         {
             // CI installs Xvfb, so there a missing one is a failure, not a skip.
-            Assert.False(WindowProcess.InCi, "CI has neither a DISPLAY nor xvfb-run.");
+            Assert.False(WindowRun.InCi, "CI has neither a DISPLAY nor xvfb-run.");
             output.WriteLine("SKIPPED: no DISPLAY and no xvfb-run; the window test needs one of them.");
             return;
         }
 
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        WindowProcess.AssertScreenshotShowsAScene(dotnet, [exe], 5, output);
+        WindowRun.AssertScreenshotShowsAScene(dotnet, [exe], 5, output);
     }
 }
