@@ -65,25 +65,10 @@ internal static class AppIcon
         }
         c.DrawCircle(200, 58, 22, Fill(Hex("#FFE27A")));
         c.DrawCircle(200, 58, 32, Fill(A(Hex("#FFE27A"), 0.3f)));
-        using var hill = new Pb();
-        hill.MoveTo(0, 196);
-        hill.CubicTo(70, 176, 150, 190, S, 172);
-        hill.LineTo(S, S);
-        hill.LineTo(0, S);
-        hill.Close();
-        c.DrawPath(hill, Fill(Hex("#5DB043")));
+        FillBelow(c, S, S, Hex("#5DB043"), 196, (70, 176, 150, 190, S, 172));
         c.DrawRect(0, 222, S, 40, Fill(Blocks.Earth));
-        c.Save();
-        c.Translate(22, 150);
-        c.RotateDegrees(14);
-        c.Scale(0.42f);
-        Pieces.Plank(c, false);
-        c.Restore();
-        c.Save();
-        c.Translate(150, 82);
-        c.Scale(0.62f);
-        Fx.All().First(s => s.Path == "fx/flag.png").Draw(c);
-        c.Restore();
+        Placed(c, 22, 150, 14, 0.42f, cc => Pieces.Plank(cc, false));
+        Placed(c, 150, 82, 0, 0.62f, Fx.Flag);
         Worlds.Ball(c, 70, 112, 1.2f);
         c.Restore();
         using var rim = Stroke(A(White, 0.9f), 6f);
