@@ -58,11 +58,13 @@ public class PublishedBuildTests(ITestOutputHelper output)
             return;
         }
         var folder = Path.GetDirectoryName(Path.GetFullPath(exe))!;
-        foreach (var part in new[] { "content/Levels/earth/level_1.json", "content/Sprites/app/icon.png", "veltrano.desktop", "veltrano.png" })
+        foreach (var part in new[] { "content/Levels/earth/level_1.json", "content/Sprites/app/icon.png", "veltrano.desktop", "veltrano.png", "libraylib.so", "libcoreclr.so" })
         {
             Assert.True(File.Exists(Path.Combine(folder, part)), $"The published folder lacks {part}");
         }
         Assert.Contains("Icon=veltrano", File.ReadAllLines(Path.Combine(folder, "veltrano.desktop")));
+        // Self-contained: the runtime travels in the folder rather than being looked for on the machine.
+        Assert.Contains("includedFrameworks", File.ReadAllText(Path.Combine(folder, "veltrano.runtimeconfig.json")));
 
         var (code, version) = WindowRun.Run(exe, ["--version"]);
         Assert.True(code == 0, $"--version exited with {code}:\n{version}");
