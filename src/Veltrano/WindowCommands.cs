@@ -100,6 +100,7 @@ internal static class WindowCommands
         FullScreen = cl.Fullscreen,
         SimulateTouch = cl.Touch,
         DefaultFontPath = FindFont(cl.ContentRoot),
+        IconPath = Path.Combine(cl.ContentRoot, "Sprites", "app", "icon.png"),
     };
 
     /// <summary>

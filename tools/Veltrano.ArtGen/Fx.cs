@@ -49,7 +49,7 @@ internal static class Fx
         }
     }
 
-    private static void Flag(SKCanvas c)
+    public static void Flag(SKCanvas c)
     {
         // Pole on the left; cloth waves to the right; a small stand at the bottom.
         var pole = Hex("#B9C3CE");

@@ -212,6 +212,32 @@ internal static class G
 
     public static void Clip(SKCanvas c, SKPath p) => c.ClipPath(p, SKClipOperation.Intersect, true);
 
+    /// <summary>Draws <paramref name="draw"/> moved to (x, y), turned and scaled, and puts the canvas back.</summary>
+    public static void Placed(SKCanvas c, float x, float y, float deg, float scale, Action<SKCanvas> draw)
+    {
+        c.Save();
+        c.Translate(x, y);
+        c.RotateDegrees(deg);
+        c.Scale(scale);
+        draw(c);
+        c.Restore();
+    }
+
+    /// <summary>Fills a w × h picture below a skyline that starts at (0, y0) and runs through the cubic curves.</summary>
+    public static void FillBelow(SKCanvas c, float w, float h, SKColor colour, float y0, params (float X1, float Y1, float X2, float Y2, float X, float Y)[] curves)
+    {
+        using var p = new Pb();
+        p.MoveTo(0, y0);
+        foreach (var k in curves)
+        {
+            p.CubicTo(k.X1, k.Y1, k.X2, k.Y2, k.X, k.Y);
+        }
+        p.LineTo(w, h);
+        p.LineTo(0, h);
+        p.Close();
+        c.DrawPath(p, Fill(colour));
+    }
+
     public static float Rad(float deg) => deg * MathF.PI / 180f;
 }
 

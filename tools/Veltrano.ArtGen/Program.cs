@@ -5,6 +5,7 @@ var outDir = "content/Sprites";
 string? sheet = null;
 string? listPath = null;
 string? groupDir = null;
+string? icoPath = null;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -21,8 +22,11 @@ for (var i = 0; i < args.Length; i++)
         case "--list" when i + 1 < args.Length:
             listPath = args[++i];
             break;
+        case "--ico" when i + 1 < args.Length:
+            icoPath = args[++i];
+            break;
         default:
-            Console.Error.WriteLine("usage: Veltrano.ArtGen [--out DIR] [--sheet FILE.png] [--group-sheets DIR] [--list FILE.md]");
+            Console.Error.WriteLine("usage: Veltrano.ArtGen [--out DIR] [--sheet FILE.png] [--group-sheets DIR] [--list FILE.md] [--ico FILE.ico]");
             return 2;
     }
 }
@@ -71,6 +75,12 @@ if (groupDir != null)
         using var img = ContactSheet.Build(g.ToList());
         Render.SavePng(img, Path.Combine(groupDir, g.Key + ".png"));
     }
+}
+
+if (icoPath != null)
+{
+    AppIcon.SaveIco(rendered.Single(r => r.Def.Path == "app/icon.png").Bmp, icoPath);
+    Console.WriteLine($"wrote application icon {icoPath}");
 }
 
 if (listPath != null)

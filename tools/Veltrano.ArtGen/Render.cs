@@ -143,7 +143,8 @@ internal static class Catalog
             .Concat(Ui.All())
             .Concat(Icons.All())
             .Concat(Worlds.All())
-            .Concat(Menus.All());
+            .Concat(Menus.All())
+            .Concat(AppIcon.All());
 
     public static string Markdown(IEnumerable<Sprite> sprites)
     {

@@ -34,7 +34,7 @@ internal static class Worlds
         c.DrawPath(card, e);
     }
 
-    private static void Ball(SKCanvas c, float x, float y, float s)
+    internal static void Ball(SKCanvas c, float x, float y, float s)
     {
         c.Save();
         c.Translate(x, y);
@@ -64,34 +64,12 @@ internal static class Worlds
             c.DrawCircle(x - (12 * s), y - (10 * s), 18 * s, cloud);
             c.DrawCircle(x + (14 * s), y - (14 * s), 22 * s, cloud);
         }
-        using var hill = new Pb();
-        hill.MoveTo(0, 220);
-        hill.CubicTo(120, 170, 240, 200, 330, 190);
-        hill.CubicTo(420, 180, 480, 200, W, 190);
-        hill.LineTo(W, H);
-        hill.LineTo(0, H);
-        hill.Close();
-        c.DrawPath(hill, Fill(Hex("#8DD36A")));
-        using var ground = new Pb();
-        ground.MoveTo(0, 250);
-        ground.CubicTo(150, 235, 300, 255, W, 240);
-        ground.LineTo(W, H);
-        ground.LineTo(0, H);
-        ground.Close();
-        c.DrawPath(ground, Fill(Hex("#5DB043")));
+        FillBelow(c, W, H, Hex("#8DD36A"), 220, (120, 170, 240, 200, 330, 190), (420, 180, 480, 200, W, 190));
+        FillBelow(c, W, H, Hex("#5DB043"), 250, (150, 235, 300, 255, W, 240));
         c.DrawRect(0, 280, W, 40, Fill(Blocks.Earth));
-        c.Save();
-        c.Translate(90, 196);
-        c.RotateDegrees(12);
-        c.Scale(0.8f);
-        Pieces.Plank(c, false);
-        c.Restore();
+        Placed(c, 90, 196, 12, 0.8f, cc => Pieces.Plank(cc, false));
         Ball(c, 142, 181, 0.9f);
-        c.Save();
-        c.Translate(360, 100);
-        c.Scale(0.95f);
-        Fx.All().First(s => s.Path == "fx/flag.png").Draw(c);
-        c.Restore();
+        Placed(c, 360, 100, 0, 0.95f, Fx.Flag);
         Fx.StarShape(c, 260, 150, 18, Fx.Gold, true);
     }
 

@@ -30,7 +30,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private static bool OpenRaylibDevice()
     {
         // Without any sound system, skip the library's own noisy attempts.
-        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd") && Environment.GetEnvironmentVariable("PULSE_SERVER") is null)
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd") && !HasSoundServer())
         {
             return false;
         }
@@ -41,6 +41,17 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
         Raylib.CloseAudioDevice();
         return false;
+    }
+
+    /// <summary>A PulseAudio (or PipeWire's Pulse) server named or listening in the session's runtime folder.</summary>
+    private static bool HasSoundServer()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        {
+            return true;
+        }
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime) && File.Exists(Path.Combine(runtime, "pulse", "native"));
     }
 
     public AudioClip? LoadClip(string fullPath, string? resourcePath)

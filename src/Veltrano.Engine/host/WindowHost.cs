@@ -38,6 +38,10 @@ public sealed partial class WindowHost : IDisposable
         // The host paces frames itself: it polls events while it waits (see WaitForNextFrame).
         Raylib.SetTargetFPS(0);
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (Options.IconPath is { } iconPath)
+        {
+            SetIcon(iconPath);
+        }
 
         Engine = new GameEngine();
         DrawBackend = new RaylibDrawBackend();
@@ -127,6 +131,20 @@ public sealed partial class WindowHost : IDisposable
         return captured;
     }
 
+    private static void SetIcon(string path)
+    {
+        var image = File.Exists(path) ? Raylib.LoadImage(path) : default;
+        if (!Raylib.IsImageValid(image))
+        {
+            Debug.LogWarning($"Window icon {path} could not be loaded; the window keeps the system's icon.");
+            return;
+        }
+        // The window system takes 32-bit RGBA only.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
     /// <summary>Milliseconds between two event polls while a frame waits.</summary>
     private const int PollMilliseconds = 1;
 
@@ -166,6 +184,9 @@ public sealed partial class WindowHost : IDisposable
             return;
         }
         _disposed = true;
+        // Closing the sound device can take a second or two (a sound server drains first): the
+        // window goes at once, the rest shuts down behind it.
+        Raylib.SetWindowState(ConfigFlags.HiddenWindow);
         Engine.Dispose();
         DrawBackend.Dispose();
         Raylib.CloseWindow();

@@ -19,6 +19,9 @@ public sealed record WindowOptions
     /// <summary>The mouse acts as one touch (phone behaviour on the desktop).</summary>
     public bool SimulateTouch { get; init; }
 
+    /// <summary>A PNG shown as the window's icon (null: the system's default icon).</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>A TTF used for texts without a font of their own (null: raylib's pixel font).</summary>
     public string? DefaultFontPath { get; init; }
 }

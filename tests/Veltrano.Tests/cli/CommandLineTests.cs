@@ -132,11 +132,13 @@ public class CommandLineTests
     {
         var options = WindowCommands.WindowOptionsFor(CommandLine.Parse(["--size", "1920x1080", "--fullscreen", "--touch"]));
 
-        Assert.Equal(new WindowOptions { Width = 1920, Height = 1080, FullScreen = true, SimulateTouch = true, DefaultFontPath = options.DefaultFontPath }, options);
+        Assert.Equal(new WindowOptions { Width = 1920, Height = 1080, FullScreen = true, SimulateTouch = true, DefaultFontPath = options.DefaultFontPath, IconPath = options.IconPath }, options);
+        // The icon comes from the content folder, not from the command line.
+        Assert.True(File.Exists(options.IconPath), $"No window icon at {options.IconPath}");
         // A window option added later without a way from the command line shows up here.
         var defaults = new WindowOptions();
         var unset = typeof(WindowOptions).GetProperties()
-            .Where(p => p.Name is not (nameof(WindowOptions.Title) or nameof(WindowOptions.TargetFps) or nameof(WindowOptions.DefaultFontPath)))
+            .Where(p => p.Name is not (nameof(WindowOptions.Title) or nameof(WindowOptions.TargetFps) or nameof(WindowOptions.DefaultFontPath) or nameof(WindowOptions.IconPath)))
             .Where(p => Equals(p.GetValue(options), p.GetValue(defaults)))
             .Select(p => p.Name);
         Assert.Empty(unset);
