@@ -37,6 +37,9 @@ internal sealed class BodyLink
 
     public bool MassDirty;
 
+    /// <summary>A simulated dynamic or kinematic rigidbody: Aether may move it.</summary>
+    public bool Movable;
+
     /// <summary>Whether the body was awake when last read back: a body that fell asleep in a step still moved in it.</summary>
     public bool WasAwake;
 

@@ -10,13 +10,17 @@ namespace Veltrano.Engine;
 /// the last look — rigidbody and collider values (their setters report themselves) and transforms
 /// moved by code (reported by <see cref="Transform"/>) — so a settled or static world costs nothing
 /// here. After a step it writes the bodies that were awake back into their transforms.
+/// <para>Aether wakes bodies without telling (a contact with an awake body, its island), so the layer
+/// keeps a set of bodies that may be awake: every body our code wakes or disturbs joins it, every
+/// body touching an awake one joins it after the step, and a body found asleep leaves it. Sleeping
+/// bodies nothing touches are never looked at.</para>
 /// </summary>
 internal sealed class BodySync : ITransformWatcher
 {
     private readonly PhysicsModule _module;
     private readonly World _world;
     private readonly LinkSet _all = new(LinkSet.AllSlot);
-    private readonly LinkSet _moving = new(LinkSet.MovingSlot);
+    private readonly LinkSet _awake = new(LinkSet.AwakeSlot);
     private readonly LinkSet _scaledGravity = new(LinkSet.ScaledGravitySlot);
     private readonly List<Rigidbody2D> _changedBodies = new();
     private readonly List<Collider2D> _changedColliders = new();
@@ -27,11 +31,12 @@ internal sealed class BodySync : ITransformWatcher
     {
         _module = module;
         _world = world;
-        _wakeQuery = static f =>
+        _wakeQuery = f =>
         {
             if (f.Body.BodyType == BodyType.Dynamic)
             {
                 f.Body.Awake = true;
+                MayMove(f.Body);
             }
             return true;
         };
@@ -39,6 +44,9 @@ internal sealed class BodySync : ITransformWatcher
 
     /// <summary>Every body, in no particular order.</summary>
     public LinkSet All => _all;
+
+    /// <summary>Bodies looked at after each step (0 once everything sleeps).</summary>
+    public int AwakeCount => _awake.Count;
 
     // ---- what changed ----
 
@@ -72,6 +80,31 @@ internal sealed class BodySync : ITransformWatcher
 
     /// <summary>From now on a move of <paramref name="t"/> (or of anything above it) is reported here.</summary>
     public void Watch(Transform t) => t._watcher = this;
+
+    /// <summary>The body may be awake now (code used it): it is looked at after the next step.</summary>
+    public void MayMove(BodyLink? link)
+    {
+        if (link is not null && link.Movable && !_awake.Contains(link))
+        {
+            link.WasAwake = true;
+            _awake.Add(link);
+        }
+    }
+
+    private void MayMove(Body body) => MayMove(body.Tag as BodyLink);
+
+    /// <summary>
+    /// The body and everything touching it may wake: Aether wakes both sides when it ends a
+    /// touching contact (a shape removed, a filter or body type changed, a body removed).
+    /// </summary>
+    public void Disturbed(BodyLink link)
+    {
+        MayMove(link);
+        for (var edge = link.Body.ContactList; edge is not null; edge = edge.Next)
+        {
+            MayMove(edge.Other);
+        }
+    }
 
     // ---- before the step ----
 
@@ -183,16 +216,18 @@ internal sealed class BodySync : ITransformWatcher
         {
             body.Awake = true;
         }
+        Disturbed(link);
     }
 
-    /// <summary>A static body moved by code: bodies resting on it, or now under it, must notice.</summary>
-    private void WakeAround(Body body)
+    /// <summary>A static body moved or reshaped by code: bodies resting on it, or now under it, must notice.</summary>
+    public void WakeAround(Body body)
     {
         for (var edge = body.ContactList; edge is not null; edge = edge.Next)
         {
             if (edge.Other.BodyType == BodyType.Dynamic)
             {
                 edge.Other.Awake = true;
+                MayMove(edge.Other);
             }
         }
         var fixtures = body.FixtureList;
@@ -224,6 +259,7 @@ internal sealed class BodySync : ITransformWatcher
             if (body.BodyType == BodyType.Dynamic)
             {
                 body.Awake = true;
+                MayMove(_all[i]);
             }
         }
     }
@@ -247,15 +283,20 @@ internal sealed class BodySync : ITransformWatcher
 
     public void ReadBack()
     {
-        for (int i = 0; i < _moving.Count; i++)
+        SpreadAwake();
+        int i = 0;
+        while (i < _awake.Count)
         {
-            var link = _moving[i];
+            var link = _awake[i];
             var body = link.Body;
             bool awake = body.Awake;
             if (!awake && !link.WasAwake)
             {
+                // Asleep for a whole step: out of the set (the last one moves into this place).
+                _awake.Remove(link);
                 continue;
             }
+            i++;
             link.WasAwake = awake;
             var p = body.Position;
             float angle = body.Rotation;
@@ -289,6 +330,28 @@ internal sealed class BodySync : ITransformWatcher
         }
     }
 
+    /// <summary>Bodies Aether woke in the step touch one that was awake (a new contact or the same island).</summary>
+    private void SpreadAwake()
+    {
+        // Index loop: bodies added here are walked too, so a whole woken pile joins.
+        for (int i = 0; i < _awake.Count; i++)
+        {
+            var body = _awake[i].Body;
+            if (!body.Awake)
+            {
+                continue;
+            }
+            for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+            {
+                var other = edge.Other;
+                if (other.Awake && edge.Contact.IsTouching)
+                {
+                    MayMove(other);
+                }
+            }
+        }
+    }
+
     // ---- bodies ----
 
     public BodyLink CreateLink(Transform t, Rigidbody2D? rb, BodyType type)
@@ -310,23 +373,26 @@ internal sealed class BodySync : ITransformWatcher
         return link;
     }
 
-    /// <summary>Puts a rigidbody's link in the sets the step walks: read back when it can move, pushed when its gravity is scaled.</summary>
+    /// <summary>Puts a rigidbody's link in the sets the step walks: looked at after the step when it can move, pushed when its gravity is scaled.</summary>
     public void Classify(BodyLink link)
     {
         var rb = link.Rigidbody;
         var body = link.Body;
-        bool moving = rb is not null && body.BodyType != BodyType.Static && body.Enabled;
-        if (moving && !_moving.Contains(link))
+        link.Movable = rb is not null && body.BodyType != BodyType.Static && body.Enabled;
+        // A type or simulation change ends contacts, which wakes what touched the body.
+        Disturbed(link);
+        if (!link.Movable)
         {
-            link.WasAwake = true;
+            _awake.Remove(link);
         }
-        _moving.Set(link, moving);
         _scaledGravity.Set(link, rb is not null && rb._appliedGravityScale != 1f && rb._appliedGravityScale != 0f);
     }
 
     /// <summary>Removes a body; its colliders are detached and, if still enabled, queued to find a new home.</summary>
     public void DestroyLink(BodyLink link)
     {
+        link.Movable = false;
+        Disturbed(link);
         _world.Remove(link.Body);
         var colliders = link.Colliders;
         for (int i = 0; i < colliders.Count; i++)
@@ -342,7 +408,7 @@ internal sealed class BodySync : ITransformWatcher
         colliders.Clear();
         link.MassDirty = false;
         _all.Remove(link);
-        _moving.Remove(link);
+        _awake.Remove(link);
         _scaledGravity.Remove(link);
     }
 
@@ -383,7 +449,7 @@ internal sealed class BodySync : ITransformWatcher
         _changedColliders.Clear();
         _moved.Clear();
         _all.Clear();
-        _moving.Clear();
+        _awake.Clear();
         _scaledGravity.Clear();
     }
 }

@@ -252,6 +252,8 @@ public abstract partial class Collider2D : Behaviour
             return;
         }
         int layer = gameObject.layer;
+        // Contacts that no longer pass the filter end in the next step and wake both sides.
+        m.Bodies.Disturbed(_link!);
         f.CollisionCategories = LayerMatrix.CategoryOf(layer);
         f.CollidesWith = m.Layers.CollidesWithOf(layer);
     }
@@ -322,6 +324,7 @@ public abstract partial class Collider2D : Behaviour
         if (body.BodyType != BodyType.Static)
         {
             body.Awake = true;
+            m.Bodies.MayMove(_link);
         }
         else if (_fixture is not null)
         {
@@ -358,6 +361,7 @@ public abstract partial class Collider2D : Behaviour
             return;
         }
         // Aether ends the fixture's contacts here (exits are queued) while _link still names the body.
+        m.Bodies.Disturbed(_link!);
         _link!.Body.Remove(f);
         _fixture = null;
         m.Changes.MarkMassDirty(_link);

@@ -7,7 +7,7 @@ namespace Veltrano.Engine;
 internal sealed class LinkSet
 {
     public const int AllSlot = 0;
-    public const int MovingSlot = 1;
+    public const int AwakeSlot = 1;
     public const int ScaledGravitySlot = 2;
 
     private readonly List<BodyLink> _links = new();

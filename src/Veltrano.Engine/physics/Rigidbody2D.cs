@@ -308,6 +308,11 @@ public sealed partial class Rigidbody2D : Component
         // Anything queued (this body, a collider just added to it) is applied before the body is used.
         m.Changes.Flush();
         pending = _dirty || _link is null;
+        if (!pending)
+        {
+            // Whatever the caller does may wake it.
+            m.Bodies.MayMove(_link);
+        }
         return _link?.Body;
     }
 
@@ -316,6 +321,8 @@ public sealed partial class Rigidbody2D : Component
     {
         var link = _link!;
         var body = link.Body;
+        // Damping, mass and gravity changes act on a body that may be asleep: look at it after the step.
+        m.Bodies.MayMove(link);
         if (bodyType != _appliedType || simulated != _appliedSimulated)
         {
             m.Changes.MarkDirty(this);
@@ -428,6 +435,7 @@ public sealed partial class Rigidbody2D : Component
             ClearPendingOps();
             return;
         }
+        _module?.Bodies.MayMove(_link);
         if (_pendingHasVelocity)
         {
             body.LinearVelocity = _pendingVelocity.ToAether();
