@@ -76,14 +76,7 @@ public class PhysicsBench
         }
         foreach (var body in rawDynamic)
         {
-            // What the layer does for an explicit mass of 1.
-            body.ResetMassData();
-            float natural = body.Mass;
-            var c = body.LocalCenter;
-            float c2 = c.X * c.X + c.Y * c.Y;
-            float inertia = body.Inertia - natural * c2;
-            body.Mass = 1f;
-            body.Inertia = inertia * (1f / natural) + c2;
+            RawMass.Set(body, 1f);
         }
         for (int i = 0; i < 500; i++)
         {

@@ -59,14 +59,13 @@ public sealed class RaylibAudioBackend : IAudioBackend
         var name = Path.GetFileNameWithoutExtension(fullPath);
         if (!_ready)
         {
-            return WavInfo.TryRead(fullPath, out float s, out int hz, out int ch) ? new AudioClip(name, s, hz, ch, 0, resourcePath) : null;
+            return AssetDecoder.TryWaveInfo(fullPath, out float s, out int hz, out int ch) ? new AudioClip(name, s, hz, ch, 0, resourcePath) : null;
         }
-        var wave = Raylib.LoadWave(fullPath);
-        if (!Raylib.IsWaveValid(wave))
+        if (!AssetDecoder.TryWave(fullPath, out var wave))
         {
             return null;
         }
-        float seconds = wave.SampleRate > 0 ? (float)wave.SampleCount / wave.SampleRate : 0f;
+        float seconds = AssetDecoder.Seconds(wave);
         var sound = Raylib.LoadSoundFromWave(wave);
         int rate = (int)wave.SampleRate, channels = (int)wave.Channels;
         Raylib.UnloadWave(wave);

@@ -25,7 +25,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public AudioClip? LoadClip(string fullPath, string? resourcePath)
     {
-        if (!WavInfo.TryRead(fullPath, out float seconds, out int frequency, out int channels))
+        if (!AssetDecoder.TryWaveInfo(fullPath, out float seconds, out int frequency, out int channels))
         {
             return null;
         }

@@ -1,6 +1,6 @@
 namespace Veltrano.Engine;
 
-/// <summary>Reads the format and length from a WAV header, for backends that do not decode sound.</summary>
+/// <summary>Reads the format and length from a WAV header; a data chunk that runs past the end of the file is a broken file.</summary>
 internal static class WavInfo
 {
     public static bool TryRead(string path, out float seconds, out int frequency, out int channels)
@@ -40,8 +40,11 @@ internal static class WavInfo
                     {
                         return false;
                     }
-                    long bytes = Math.Min(size, f.Length - f.Position);
-                    seconds = (float)((double)bytes / byteRate);
+                    if (size > f.Length - f.Position)
+                    {
+                        return false;
+                    }
+                    seconds = (float)((double)size / byteRate);
                     return true;
                 }
                 f.Position = next;

@@ -26,6 +26,12 @@ public partial class Transform : Component
     /// <summary>Set on every change of this transform or one above it; whoever cares clears it.</summary>
     public bool hasChanged { get; set; } = true;
 
+    /// <summary>Told of the next change (the physics layer, when a body or collider follows this transform).</summary>
+    internal ITransformWatcher? _watcher;
+
+    /// <summary>True from a change until the watcher has looked: one report per transform, however often it moves.</summary>
+    internal bool _watchPending;
+
     public Transform? parent
     {
         get => _parent;
@@ -302,6 +308,11 @@ public partial class Transform : Component
         Version++;
         hasChanged = true;
         _worldDirty = true;
+        if (_watcher is not null && !_watchPending)
+        {
+            _watchPending = true;
+            _watcher.TransformChanged(this);
+        }
         foreach (var c in _children)
         {
             c.MarkDirty();
@@ -336,6 +347,7 @@ public partial class Transform : Component
         _localPosition = old._localPosition;
         _localRotation = old._localRotation;
         _localScale = old._localScale;
+        _watcher = old._watcher;
         _parent = old._parent;
         if (_parent is not null)
         {

@@ -36,4 +36,13 @@ internal sealed class BodyLink
     public float LastAngle;
 
     public bool MassDirty;
+
+    /// <summary>A simulated dynamic or kinematic rigidbody: Aether may move it.</summary>
+    public bool Movable;
+
+    /// <summary>Whether the body was awake when last read back: a body that fell asleep in a step still moved in it.</summary>
+    public bool WasAwake;
+
+    /// <summary>Where this link sits in each <see cref="LinkSet"/> (−1: not in it), for removal in O(1).</summary>
+    public readonly int[] Slots = { -1, -1, -1 };
 }

@@ -5,7 +5,8 @@ namespace Veltrano.Engine;
 /// <summary>A rectangle of <see cref="size"/> centred on <see cref="Collider2D.offset"/>.</summary>
 public sealed partial class BoxCollider2D : Collider2D
 {
-    public Vector2 size = Vector2.One;
+    [SerializeField]
+    public Vector2 size { get; set { field = value; Changed(); } } = Vector2.One;
 
     private Vector2 _appliedSize;
 

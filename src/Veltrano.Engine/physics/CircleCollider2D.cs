@@ -6,7 +6,8 @@ namespace Veltrano.Engine;
 public sealed partial class CircleCollider2D : Collider2D
 {
     /// <summary>Radius as authored, before the object's scale.</summary>
-    public float radius = 0.5f;
+    [SerializeField]
+    public float radius { get; set { field = value; Changed(); } } = 0.5f;
 
     private float _appliedRadius;
 

@@ -11,22 +11,25 @@ namespace Veltrano.Engine;
 /// <summary>
 /// A shape for physics and point queries. It becomes part of the nearest <see cref="Rigidbody2D"/>
 /// at or above its object (a child collider makes a compound body); without one it lives on a
-/// static body of its own. The shape follows the object's scale. Authored values are fields,
-/// checked every step, so changing one (or the scale) reshapes the collider without ending its
-/// contacts. Contacts are reported to behaviours on this object and on its rigidbody's object.
+/// static body of its own. The shape follows the object's scale. Changing an authored value (or the
+/// scale) reshapes the collider at the next step without ending its contacts. Contacts are reported to behaviours on this object and on its rigidbody's object.
 /// </summary>
 public abstract partial class Collider2D : Behaviour
 {
     /// <summary>A trigger reports overlaps (OnTriggerEnter2D/Exit2D) and pushes nothing.</summary>
-    public bool isTrigger;
+    [SerializeField]
+    public bool isTrigger { get; set { field = value; Changed(); } }
 
     /// <summary>Centre of the shape in the object's own space (scaled with it).</summary>
-    public Vector2 offset;
+    [SerializeField]
+    public Vector2 offset { get; set { field = value; Changed(); } }
 
-    public float friction = 0.4f;
+    [SerializeField]
+    public float friction { get; set { field = value; Changed(); } } = 0.4f;
 
     /// <summary>Restitution: 0 does not bounce, 1 bounces back at full speed.</summary>
-    public float bounciness;
+    [SerializeField]
+    public float bounciness { get; set { field = value; Changed(); } }
 
     internal PhysicsModule? _module;
 
@@ -38,9 +41,10 @@ public abstract partial class Collider2D : Behaviour
 
     internal Fixture? _fixture;
     internal bool _dirty;
+    internal bool _settingsQueued;
     internal int _syncedVersion;
 
-    /// <summary>Kept at wake-up: the step reads it for every collider.</summary>
+    /// <summary>Kept at wake-up: the step reads it for every changed collider.</summary>
     internal Transform? _transform;
 
     private bool _appliedTrigger;
@@ -115,6 +119,9 @@ public abstract partial class Collider2D : Behaviour
 
     // ---- engine side ----
 
+    /// <summary>An authored value changed: the shape is looked at again at the next step.</summary>
+    private protected void Changed() => _module?.Bodies.ColliderChanged(this);
+
     internal protected override void OnEngineAwake()
     {
         _module = gameObject._engine.GetModule<PhysicsModule>();
@@ -132,14 +139,14 @@ public abstract partial class Collider2D : Behaviour
     internal protected override void OnEngineEnable()
     {
         _transform = transform;
-        _module?.MarkDirty(this);
+        _module?.Changes.MarkDirty(this);
     }
 
-    internal protected override void OnEngineDisable() => _module?.MarkDirty(this);
+    internal protected override void OnEngineDisable() => _module?.Changes.MarkDirty(this);
 
     internal protected override void OnEngineDestroy()
     {
-        _module?.MarkDirty(this);
+        _module?.Changes.MarkDirty(this);
         if (_layerHandler is not null)
         {
             gameObject.LayerChanged -= _layerHandler;
@@ -151,7 +158,7 @@ public abstract partial class Collider2D : Behaviour
     {
         if (_engineEnabled)
         {
-            _module?.MarkDirty(this);
+            _module?.Changes.MarkDirty(this);
         }
     }
 
@@ -187,7 +194,7 @@ public abstract partial class Collider2D : Behaviour
                 }
                 target = rb._link;
             }
-            target ??= _ownLink ??= m.CreateLink(transform, null, BodyType.Static);
+            target ??= _ownLink ??= m.Bodies.CreateLink(transform, null, BodyType.Static);
         }
         bool move = !ReferenceEquals(target, _link) || (_link is not null && isTrigger != _appliedTrigger);
         if (move && _link is not null)
@@ -200,12 +207,13 @@ public abstract partial class Collider2D : Behaviour
         {
             var own = _ownLink;
             _ownLink = null;
-            m.DestroyLink(own);
+            m.Bodies.DestroyLink(own);
         }
         if (target is not null && _link is null)
         {
             _link = target;
             target.Colliders.Add(this);
+            m.Bodies.Watch(transform);
             _syncedVersion = transform.Version;
             _appliedTrigger = isTrigger;
             _built = false;
@@ -219,7 +227,7 @@ public abstract partial class Collider2D : Behaviour
         if (isTrigger != _appliedTrigger)
         {
             // A trigger and a solid differ in mass and in the kind of event: rebuild, reporting exits.
-            m.MarkDirty(this);
+            m.Changes.MarkDirty(this);
             return;
         }
         var f = _fixture;
@@ -244,8 +252,10 @@ public abstract partial class Collider2D : Behaviour
             return;
         }
         int layer = gameObject.layer;
-        f.CollisionCategories = PhysicsModule.CategoryOf(layer);
-        f.CollidesWith = m.CollidesWithOf(layer);
+        // Contacts that no longer pass the filter end in the next step and wake both sides.
+        m.Bodies.Disturbed(_link!);
+        f.CollisionCategories = LayerMatrix.CategoryOf(layer);
+        f.CollidesWith = m.Layers.CollidesWithOf(layer);
     }
 
     private void RefreshGeometry(PhysicsModule m)
@@ -303,7 +313,7 @@ public abstract partial class Collider2D : Behaviour
     private void Reshaped(PhysicsModule m, BodyLink link)
     {
         var body = link.Body;
-        m.MarkMassDirty(link);
+        m.Changes.MarkMassDirty(link);
         var p = body.Position;
         body.SetTransform(ref p, body.Rotation);
         WakeFor(m, body);
@@ -314,10 +324,11 @@ public abstract partial class Collider2D : Behaviour
         if (body.BodyType != BodyType.Static)
         {
             body.Awake = true;
+            m.Bodies.MayMove(_link);
         }
         else if (_fixture is not null)
         {
-            m.WakeOverlapping(_fixture);
+            m.Bodies.WakeOverlapping(_fixture);
         }
     }
 
@@ -338,7 +349,7 @@ public abstract partial class Collider2D : Behaviour
         _appliedTrigger = isTrigger;
         _fixture = f;
         ApplyFilter(m);
-        m.MarkMassDirty(link);
+        m.Changes.MarkMassDirty(link);
         WakeFor(m, link.Body);
     }
 
@@ -350,9 +361,10 @@ public abstract partial class Collider2D : Behaviour
             return;
         }
         // Aether ends the fixture's contacts here (exits are queued) while _link still names the body.
+        m.Bodies.Disturbed(_link!);
         _link!.Body.Remove(f);
         _fixture = null;
-        m.MarkMassDirty(_link);
+        m.Changes.MarkMassDirty(_link);
     }
 
     /// <summary>A point of the collider's own space (offset included) in body space, as Aether's vector.</summary>

@@ -8,7 +8,9 @@ namespace Veltrano.Engine;
 /// </summary>
 public sealed partial class PolygonCollider2D : Collider2D
 {
-    public Vector2[] points =
+    /// <summary>The outline; assign a new or edited array to reshape (an edit in place is not seen).</summary>
+    [SerializeField]
+    public Vector2[] points { get; set { field = value; Changed(); } } =
     {
         new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f),
     };

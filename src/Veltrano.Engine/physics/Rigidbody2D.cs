@@ -5,43 +5,52 @@ namespace Veltrano.Engine;
 
 /// <summary>
 /// A physics body. Colliders on this object and below it (down to the next rigidbody) are its
-/// shapes. Authored values are fields, read at every step and whenever the body is used, so a
-/// template can set them and code can change them at any time. Angles are in degrees.
+/// shapes. Authored values can change at any time (templates save them); a change reaches the
+/// body at the next step or when the body is next used. Angles are in degrees.
 /// </summary>
 public sealed partial class Rigidbody2D : Component
 {
-    public RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
+    [SerializeField]
+    public RigidbodyType2D bodyType { get; set { field = value; Changed(); } } = RigidbodyType2D.Dynamic;
 
     /// <summary>The body's mass, whatever the size of its shapes; kept through body-type and shape changes.</summary>
-    public float mass = 1f;
+    [SerializeField]
+    public float mass { get; set { field = value; Changed(); } } = 1f;
 
     /// <summary>Linear damping: each step the velocity shrinks by about dt × drag.</summary>
-    public float drag;
+    [SerializeField]
+    public float drag { get; set { field = value; Changed(); } }
 
-    public float angularDrag = 0.05f;
+    [SerializeField]
+    public float angularDrag { get; set { field = value; Changed(); } } = 0.05f;
 
     /// <summary>Multiplies world gravity for this body (0: it floats).</summary>
-    public float gravityScale = 1f;
+    [SerializeField]
+    public float gravityScale { get; set { field = value; Changed(); } } = 1f;
 
-    public bool freezeRotation;
+    [SerializeField]
+    public bool freezeRotation { get; set { field = value; Changed(); } }
 
     /// <summary>False takes the body and its colliders out of the simulation and of queries.</summary>
-    public bool simulated = true;
+    [SerializeField]
+    public bool simulated { get; set { field = value; Changed(); } } = true;
 
-    public CollisionDetectionMode2D collisionDetectionMode = CollisionDetectionMode2D.Discrete;
+    [SerializeField]
+    public CollisionDetectionMode2D collisionDetectionMode { get; set { field = value; Changed(); } } = CollisionDetectionMode2D.Discrete;
 
     internal PhysicsModule? _module;
     internal BodyLink? _link;
     internal bool _dirty;
+    internal bool _settingsQueued;
     internal bool _hasPendingOps;
     internal float _appliedMass = float.NaN;
+    internal float _appliedGravityScale;
 
     private RigidbodyType2D _appliedType;
     private bool _appliedSimulated;
     private bool _appliedFreeze;
     private float _appliedDrag;
     private float _appliedAngularDrag;
-    private float _appliedGravityScale;
     private CollisionDetectionMode2D _appliedDetection;
 
     private bool _pendingHasVelocity;
@@ -79,7 +88,7 @@ public sealed partial class Rigidbody2D : Component
             {
                 _pendingHasVelocity = true;
                 _pendingVelocity = value;
-                _module?.AddPendingOps(this);
+                _module?.Changes.AddPendingOps(this);
                 return;
             }
             body!.LinearVelocity = value.ToAether();
@@ -105,7 +114,7 @@ public sealed partial class Rigidbody2D : Component
             {
                 _pendingHasAngularVelocity = true;
                 _pendingAngularVelocity = value;
-                _module?.AddPendingOps(this);
+                _module?.Changes.AddPendingOps(this);
                 return;
             }
             body!.AngularVelocity = value * Mathf.Deg2Rad;
@@ -186,7 +195,7 @@ public sealed partial class Rigidbody2D : Component
             {
                 _pendingForce += force;
             }
-            _module?.AddPendingOps(this);
+            _module?.Changes.AddPendingOps(this);
             return;
         }
         if (mode == ForceMode2D.Impulse)
@@ -233,7 +242,7 @@ public sealed partial class Rigidbody2D : Component
             {
                 _pendingTorque += torque;
             }
-            _module?.AddPendingOps(this);
+            _module?.Changes.AddPendingOps(this);
             return;
         }
         if (mode == ForceMode2D.Impulse)
@@ -260,7 +269,7 @@ public sealed partial class Rigidbody2D : Component
         if (pending)
         {
             _pendingWake = awake ? 1 : -1;
-            _module?.AddPendingOps(this);
+            _module?.Changes.AddPendingOps(this);
             return;
         }
         body!.Awake = awake;
@@ -270,11 +279,14 @@ public sealed partial class Rigidbody2D : Component
 
     internal protected override void OnEngineAwake() => _module = gameObject._engine.GetModule<PhysicsModule>();
 
-    internal protected override void OnEngineEnable() => _module?.MarkDirty(this);
+    internal protected override void OnEngineEnable() => _module?.Changes.MarkDirty(this);
 
-    internal protected override void OnEngineDisable() => _module?.MarkDirty(this);
+    internal protected override void OnEngineDisable() => _module?.Changes.MarkDirty(this);
 
-    internal protected override void OnEngineDestroy() => _module?.MarkDirty(this);
+    internal protected override void OnEngineDestroy() => _module?.Changes.MarkDirty(this);
+
+    /// <summary>An authored value changed: the body picks it up at the next look, not by checking every step.</summary>
+    private void Changed() => _module?.Bodies.BodyChanged(this);
 
     /// <summary>
     /// The live body, brought up to date first. <paramref name="pending"/> is true when the body
@@ -288,13 +300,19 @@ public sealed partial class Rigidbody2D : Component
             pending = true;
             return null;
         }
-        if (_link is not null && !_dirty)
+        if (_link is not null && _settingsQueued)
         {
+            _settingsQueued = false;
             Poll(m);
         }
         // Anything queued (this body, a collider just added to it) is applied before the body is used.
-        m.Flush();
+        m.Changes.Flush();
         pending = _dirty || _link is null;
+        if (!pending)
+        {
+            // Whatever the caller does may wake it.
+            m.Bodies.MayMove(_link);
+        }
         return _link?.Body;
     }
 
@@ -303,20 +321,22 @@ public sealed partial class Rigidbody2D : Component
     {
         var link = _link!;
         var body = link.Body;
+        // Damping, mass and gravity changes act on a body that may be asleep: look at it after the step.
+        m.Bodies.MayMove(link);
         if (bodyType != _appliedType || simulated != _appliedSimulated)
         {
-            m.MarkDirty(this);
+            m.Changes.MarkDirty(this);
         }
         if (freezeRotation != _appliedFreeze)
         {
             _appliedFreeze = freezeRotation;
             // Toggling fixed rotation resets Aether's mass to the density value.
             body.FixedRotation = freezeRotation;
-            m.ApplyMass(link);
+            m.Bodies.ApplyMass(link);
         }
         else if (mass != _appliedMass)
         {
-            m.ApplyMass(link);
+            m.Bodies.ApplyMass(link);
         }
         if (drag != _appliedDrag)
         {
@@ -341,6 +361,7 @@ public sealed partial class Rigidbody2D : Component
             {
                 body.Awake = true;
             }
+            m.Bodies.Classify(link);
         }
     }
 
@@ -364,13 +385,13 @@ public sealed partial class Rigidbody2D : Component
             {
                 var link = _link;
                 _link = null;
-                m.DestroyLink(link);
+                m.Bodies.DestroyLink(link);
             }
             return;
         }
         if (_link is null)
         {
-            _link = m.CreateLink(transform, this, ToAether(bodyType));
+            _link = m.Bodies.CreateLink(transform, this, ToAether(bodyType));
             _appliedType = bodyType;
             var body = _link.Body;
             _appliedSimulated = simulated;
@@ -384,9 +405,10 @@ public sealed partial class Rigidbody2D : Component
             _appliedGravityScale = gravityScale;
             body.IgnoreGravity = gravityScale != 1f;
             ApplyDetection(body);
-            m.MarkMassDirty(_link);
+            m.Bodies.Classify(_link);
+            m.Changes.MarkMassDirty(_link);
             // Colliders below (on a static body of their own or on a parent's body) move over.
-            m.RehomeColliders(gameObject);
+            m.Changes.RehomeColliders(gameObject);
             return;
         }
         var b = _link.Body;
@@ -394,13 +416,14 @@ public sealed partial class Rigidbody2D : Component
         {
             _appliedType = bodyType;
             b.BodyType = ToAether(bodyType);
-            m.MarkMassDirty(_link);
+            m.Changes.MarkMassDirty(_link);
         }
         if (simulated != _appliedSimulated)
         {
             _appliedSimulated = simulated;
             b.Enabled = simulated;
         }
+        m.Bodies.Classify(_link);
     }
 
     internal void ApplyPendingOps()
@@ -412,6 +435,7 @@ public sealed partial class Rigidbody2D : Component
             ClearPendingOps();
             return;
         }
+        _module?.Bodies.MayMove(_link);
         if (_pendingHasVelocity)
         {
             body.LinearVelocity = _pendingVelocity.ToAether();

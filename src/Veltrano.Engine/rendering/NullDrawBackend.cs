@@ -4,7 +4,7 @@ namespace Veltrano.Engine;
 
 /// <summary>
 /// Draws nothing but counts what would be drawn, so headless tests can check drawing decisions.
-/// Texture sizes are read from the PNG header; text is measured as 0.55 × size per character.
+/// Images are decoded on the CPU as in the window (only their size is kept); text is measured as 0.55 × size per character.
 /// </summary>
 public sealed class NullDrawBackend : IDrawBackend
 {
@@ -29,22 +29,8 @@ public sealed class NullDrawBackend : IDrawBackend
 
     public Texture2D? LoadTexture(string fullPath)
     {
-        try
-        {
-            using var f = File.OpenRead(fullPath);
-            Span<byte> header = stackalloc byte[24];
-            if (f.Read(header) < 24 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
-            {
-                return null;
-            }
-            int w = (header[16] << 24) | (header[17] << 16) | (header[18] << 8) | header[19];
-            int h = (header[20] << 24) | (header[21] << 16) | (header[22] << 8) | header[23];
-            return new Texture2D(w, h, 0);
-        }
-        catch (IOException)
-        {
-            return null;
-        }
+        // Decoded as the window decodes it, so a broken file fails here too; only the pixels are dropped.
+        return AssetDecoder.TryImageSize(fullPath, out int w, out int h) ? new Texture2D(w, h, 0) : null;
     }
 
     public Font? LoadFont(string fullPath) => File.Exists(fullPath) ? new Font(null, 0) : null;

@@ -65,11 +65,12 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
 
     public Texture2D? LoadTexture(string fullPath)
     {
-        if (!File.Exists(fullPath))
+        if (!AssetDecoder.TryImage(fullPath, out var image))
         {
             return null;
         }
-        var t = Raylib.LoadTexture(fullPath);
+        var t = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         return t.Id == 0 ? null : Adopt(t, null);
     }
 

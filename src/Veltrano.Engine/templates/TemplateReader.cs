@@ -18,6 +18,9 @@ public sealed class TemplateReader
 {
     public const int FormatVersion = 1;
 
+    /// <summary>Objects one file may build, instances included: far above any level, far below what stalls a load.</summary>
+    public const int MaxObjects = 2000;
+
     private static readonly JsonDocumentOptions _jsonOptions = new()
     {
         AllowTrailingCommas = true,
@@ -34,6 +37,7 @@ public sealed class TemplateReader
     private readonly List<TemplateNode> _nodes = new();
     private readonly Dictionary<string, int> _ids = new(StringComparer.Ordinal);
     private readonly List<(RefValue value, string id, TypeShape shape, string path)> _refs = new();
+    private int _objects;
 
     private TemplateReader(string file, string? resourcePath, ResourcesModule? resources)
     {
@@ -109,6 +113,35 @@ public sealed class TemplateReader
 
     private ContentError Error(string path, string reason) => new(_file, path, reason);
 
+    private void CountObjects(int added, string path)
+    {
+        _objects += added;
+        if (_objects > MaxObjects)
+        {
+            throw Error(path, $"more than {MaxObjects} objects in one file");
+        }
+    }
+
+    /// <summary>Fields that give an object its extent: a shape or a drawn area with no size breaks physics and layout.</summary>
+    private static bool IsSize(SerializedMember member)
+        => (member.Name == "size" && member.Shape.Kind is ValueKind.Vector2 or ValueKind.Vector3)
+           || (member.Name == "radius" && member.Shape.Kind == ValueKind.Float);
+
+    private void CheckSize(TemplateValue value, string at)
+    {
+        bool positive = value is ConstValue { Value: var boxed } && boxed switch
+        {
+            Vector2 v => v.X > 0f && v.Y > 0f,
+            Vector3 v => v.X > 0f && v.Y > 0f,
+            float f => f > 0f,
+            _ => true,
+        };
+        if (!positive)
+        {
+            throw Error(at, "a size must be greater than 0");
+        }
+    }
+
     // ---- nodes ----
 
     private void ParseNode(JsonElement e, string path, int parent)
@@ -121,9 +154,11 @@ public sealed class TemplateReader
         var node = new TemplateNode { Parent = parent };
         int me = _nodes.Count;
         _nodes.Add(node);
+        CountObjects(1, path);
         if (e.TryGetProperty("$instance", out var inst))
         {
             node.Instance = LoadInstance(inst, path + ".$instance");
+            CountObjects(node.Instance.Nodes.Length - 1, path + ".$instance");
         }
         else if (isRoot && _resourcePath is not null)
         {
@@ -182,7 +217,12 @@ public sealed class TemplateReader
                     node.Rotation = QuaternionOf(v, at);
                     break;
                 case "scale":
-                    node.Scale = Vector3Of(v, at, 1f);
+                    var scale = Vector3Of(v, at, 1f);
+                    node.Scale = scale;
+                    if (scale.X == 0f || scale.Y == 0f)
+                    {
+                        throw Error(at, "a scale of 0 leaves the object no size");
+                    }
                     break;
                 case "components":
                     components = v;
@@ -326,7 +366,12 @@ public sealed class TemplateReader
             }
             string at = path + "." + p.Name;
             var member = Array.Find(members, m => m.Name == p.Name) ?? throw Error(at, UnknownField(type, p.Name));
-            fields.Add(new FieldAssign(member, Value(p.Value, member.Shape, at)));
+            var value = Value(p.Value, member.Shape, at);
+            if (IsSize(member))
+            {
+                CheckSize(value, at);
+            }
+            fields.Add(new FieldAssign(member, value));
         }
         return fields.ToArray();
     }
@@ -570,7 +615,14 @@ public sealed class TemplateReader
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 4)
         {
             var f = Floats(v, at, 4, 4, "[x, y, z, w]");
-            return new Quaternion(f[0], f[1], f[2], f[3]);
+            var q = new Quaternion(f[0], f[1], f[2], f[3]);
+            float length = q.Length();
+            if (!float.IsFinite(length) || length < 1e-6f)
+            {
+                // Normalising it would give NaN.
+                throw Error(at, "a rotation of length 0 turns nothing");
+            }
+            return q;
         }
         throw Error(at, "expected degrees about z or [x, y, z, w]");
     }

@@ -61,9 +61,56 @@ public class TemplateReaderTests : TemplateTest
         { "{ 'components': [ { '$type': 'Transform' } ] }", "$.components[0].$type", "the transform is given by position, rotation and scale" },
         { "{ 'children': [ { '$instance': 'Templates/missing' } ] }", "$.children[0].$instance", "cannot load template \"Templates/missing\"" },
         { "{ 'children': [ { 'set': {} } ] }", "$.children[0].set", "\"set\" belongs to $instance nodes" },
+        { "{ 'components': [ { '$type': 'Holder', 'size': [0, 1] } ] }", "$.components[0].size", "a size must be greater than 0" },
+        { "{ 'components': [ { '$type': 'Holder', 'size': [2, -1] } ] }", "$.components[0].size", "a size must be greater than 0" },
+        { "{ 'children': [ { 'components': [ { '$type': 'CircleCollider2D', 'radius': -0.5 } ] } ] }", "$.children[0].components[0].radius", "a size must be greater than 0" },
+        { "{ 'children': [ { 'components': [ { '$type': 'BoxCollider2D', 'size': [1e39, 1] } ] } ] }", "$.children[0].components[0].size[0]", "1e39 is out of range" },
+        { "{ 'position': [1, -1e39] }", "$.position[1]", "-1e39 is out of range" },
+        { "{ 'children': [ { 'rotation': 1e39 } ] }", "$.children[0].rotation", "1e39 is out of range" },
+        { "{ 'rotation': [0, 0, 0, 0] }", "$.rotation", "a rotation of length 0" },
+        { "{ 'scale': [1, 'NaN'] }", "$.scale[1]", "expected a number" },
+        { "{ 'scale': [0, 1] }", "$.scale", "a scale of 0 leaves the object no size" },
+        { "{ 'components': [ { '$type': 'PolygonCollider2D', 'points': [[0, 0], [1, 1e39], [1, 0]] } ] }", "$.components[0].points[1][1]", "out of range" },
         { "[1, 2]", "$", "expected an object (a node)" },
         { "{ 'name': 'x', }  }", "line 1", "not valid JSON" },
     };
+
+    private static string Children(int count, string child, int plain = 0)
+        => "{ 'children': [" + string.Join(", ", Enumerable.Repeat(child, count).Concat(Enumerable.Repeat("{ }", plain))) + "] }";
+
+    /// <summary>A block of ten objects (a root and nine children) with a size, for files built from instances.</summary>
+    private void Block() => Json("Templates/block", "{ 'components': [ { '$type': 'Holder' } ], " + Children(9, "{ }")[2..]);
+
+    public static TheoryData<string, string, string> OversizedOrShapeless => new()
+    {
+        { Children(TemplateReader.MaxObjects, "{ }"), $"$.children[{TemplateReader.MaxObjects - 1}]", "more than 2000 objects in one file" },
+        { Children(200, "{ '$instance': 'Templates/block' }"), "$.children[199].$instance", "more than 2000 objects in one file" },
+        { "{ 'children': [ { '$instance': 'Templates/block', 'set': { 'Holder': { 'size': [4, 0] } } } ] }", "$.children[0].set.Holder.size", "a size must be greater than 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OversizedOrShapeless))]
+    public void Too_many_objects_or_a_shapeless_instance_is_refused_with_file_and_path(string json, string path, string reason)
+    {
+        Block();
+        Json("Templates/bad", json);
+
+        Assert.Null(Resources.Load<Template>("Templates/bad"));
+
+        var error = Assert.Single(Errors);
+        Assert.Equal($"{Shown("Templates/bad.json")}: {path}: {reason}", error);
+    }
+
+    [Fact]
+    public void Exactly_the_object_limit_loads()
+    {
+        Block();
+        // The root, 199 blocks of ten and nine plain children.
+        Json("Templates/full", Children(199, "{ '$instance': 'Templates/block' }", plain: 9));
+
+        Assert.Equal(TemplateReader.MaxObjects, Load("Templates/full").Nodes.Sum(n => n.Instance?.Nodes.Length ?? 1));
+        Assert.Empty(Errors);
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]
