@@ -235,7 +235,7 @@ public class GameManager : Behaviour
             forms.reportForm?.hide();
             forms.openLevelForm(world);
         }
-        Dialog.tell(Translation.text(TextKeys.level_load_failed));
+        FormManager.tell(Translation.text(TextKeys.level_load_failed));
     }
 
     public void loadLevel(Level level)
@@ -424,13 +424,7 @@ public class GameManager : Behaviour
     {
         if (Device.platform is DevicePlatform.Android or DevicePlatform.Desktop)
         {
-            Dialog.ask(Translation.text("askRate"), r =>
-            {
-                if (r == Dialog.Return.OK)
-                {
-                    App.APP.instance?.rateAndroid();
-                }
-            });
+            FormManager.ask(Translation.text("askRate"), () => App.APP.instance?.rateAndroid());
         }
         else
         {
@@ -595,23 +589,11 @@ public class GameManager : Behaviour
         // A next level that is counted but not shipped yet is no level to skip to: the world chooser is, as after the report.
         if (next > 0 && next <= getLevelsTotalCountWorld(world) && levelIsAuthored(world, next))
         {
-            Dialog.ask(Translation.text("askSkipNoAds"), r =>
-            {
-                if (r == Dialog.Return.OK)
-                {
-                    loadLevel(world, next);
-                }
-            });
+            FormManager.ask(Translation.text("askSkipNoAds"), () => loadLevel(world, next));
         }
         else
         {
-            Dialog.ask(Translation.text("askSkipAnotherWorld"), r =>
-            {
-                if (r == Dialog.Return.OK)
-                {
-                    FormManager.instance?.showWorlds();
-                }
-            });
+            FormManager.ask(Translation.text("askSkipAnotherWorld"), () => FormManager.instance?.showWorlds());
         }
     }
 
