@@ -86,7 +86,6 @@ public sealed class PlayScene
             gm.balls.Add(Resources.Load<Sprite>(SceneValues.BallSkin(i)));
         }
         gm.sandbox = scene.sandbox;
-        gm.editorGame = scene.editorGame;
         scene.gameManager = gm;
 
         var clickGo = new GameObject("SoundClick");
@@ -97,8 +96,9 @@ public sealed class PlayScene
         var kit = new ScreenKit(scene.soundClick, gm);
 
         scene.editorCanvas = EditWidgetScreen.Build(scene.editorGame);
-        scene.hud = HudScreen.Build(kit, gm);
+        scene.hud = HudScreen.Build(kit);
         scene.hudCanvas = scene.hud.gameObject.GetComponent<Canvas>()!;
+        PlayWiring.Connect(gm, scene.hud, scene.editorGame);
         scene.BuildForms(kit);
         editorGo.SetActive(true);
 

@@ -1,0 +1,28 @@
+namespace Veltrano.Game;
+
+/// <summary>
+/// Where the controller meets the screens around it: the HUD and the placement editor call the
+/// controller, and hear back from it through its events, connected here once when the scene is built.
+/// </summary>
+internal static class PlayWiring
+{
+    public static void Connect(GameManager gm, HUD hud, EditorGame editor)
+    {
+        gm.inventoryBuilt += hud.buildPuzzles;
+        gm.inventoryChanged += hud.refreshPuzzles;
+        gm.levelLoaded += hud.OnLoadLevel;
+        gm.levelReset += hud.OnReset;
+        gm.played += hud.OnPlay;
+        gm.stopped += hud.OnStop;
+        gm.solutionShown += () => hud.setSolutionInteractable(false);
+        if (hud.buttonAction is { } action)
+        {
+            gm.playStateChanged += action.OnChangeState;
+        }
+
+        gm.playStarting += editor.Play;
+        gm.puzzleCreated += editor.select;
+        gm.clearing += () => editor.setSelectableCurrent(null);
+        gm.levelTextColor += editor.configure;
+    }
+}
