@@ -20,6 +20,9 @@ public class EditorGame : Behaviour
         set => _instance.Value = value;
     }
 
+    /// <summary>The controller whose pieces this editor places; the scene hands it over.</summary>
+    public GameManager? gameManager;
+
     public EditorSelectable? editorSelectableUi;
 
     public GameObject? selectable_edit_collider;
@@ -107,7 +110,7 @@ public class EditorGame : Behaviour
 
     public override void Update()
     {
-        var gm = GameManager.instance;
+        var gm = gameManager;
         if (gm is not null && gm.isOnPlay())
         {
             return;
@@ -336,7 +339,7 @@ public class EditorGame : Behaviour
         }
         if (puzzle is not null)
         {
-            GameManager.instance?.deletePuzzle(puzzle);
+            gameManager?.deletePuzzle(puzzle);
         }
         else
         {

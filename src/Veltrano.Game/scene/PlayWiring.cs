@@ -8,6 +8,9 @@ internal static class PlayWiring
 {
     public static void Connect(GameManager gm, HUD hud, EditorGame editor)
     {
+        hud.gameManager = gm;
+        editor.gameManager = gm;
+
         gm.inventoryBuilt += hud.buildPuzzles;
         gm.inventoryChanged += hud.refreshPuzzles;
         gm.levelLoaded += hud.OnLoadLevel;
