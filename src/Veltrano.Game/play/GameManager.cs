@@ -631,7 +631,7 @@ public class GameManager : Behaviour
         {
             // No level on screen (it failed to load, or was left): the way out is still the level selection.
             clear();
-            FormManager.instance?.levelForm?.show(_lastWorld);
+            FormManager.instance?.openLevelForm(_lastWorld);
             return;
         }
         if (!_isCompleted)
@@ -640,7 +640,7 @@ public class GameManager : Behaviour
         }
         var world = _currentLevel!.world;
         clear();
-        FormManager.instance?.levelForm?.show(world);
+        FormManager.instance?.openLevelForm(world);
     }
 
     // ---- queries ----
