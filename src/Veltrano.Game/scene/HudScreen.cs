@@ -24,6 +24,7 @@ internal static class HudScreen
         // The bar's rounded bottom edge lies below the screen: only its soft top shows.
         root.Node("Bar").Band(0f, H.BarHeight + 44f, -44f).Face(ScreenKit.Sliced(H.SpritePanelWhite, 44f), H.BarColor);
         hud.slotsUi = Slots(kit, root.Node("Slots").Band(0f, H.BarHeight, 0f, H.SlotsSideMargin).Row(H.SlotsSpacing));
+        hud.slotsUi.hud = hud;
         hud.buttonAction = ActionButton(kit, root.Node("ButtonAction").Pin(BottomRight, H.ActionSize, H.ActionOffset), hud.OnClickAction);
 
         float top = -H.TopMargin;
