@@ -15,7 +15,7 @@ internal static class CheckLevelsCommand
             // Asking for a level or world that is not there is a bad command line; no levels at all is bad content.
             return cl.World is null && cl.Level is null ? 1 : 2;
         }
-        return LevelChecker.Print(LevelChecker.CheckEach(root, entries), output) ? 0 : 1;
+        return LevelChecker.Print(LevelChecker.CheckEach(root, entries, () => PlayScene.Build().gameManager), output) ? 0 : 1;
     }
 
     private static string WhyNothing(string root, CommandLine cl)

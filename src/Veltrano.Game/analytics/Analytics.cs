@@ -1,6 +1,6 @@
 namespace Veltrano.Game;
 
-/// <summary>Analytics events; nothing is sent until the client exists.</summary>
+/// <summary>Analytics events; nothing is sent until the client exists. A world arrives as its enum value and is sent by name.</summary>
 public static class Analytics
 {
     private static readonly EngineSlot<List<string>> _sent = new(static () => new List<string>());
@@ -12,11 +12,11 @@ public static class Analytics
     {
     }
 
-    public static void level_start(GameManager.Worlds world, int id) => Sent.Add($"level_start:{world}:{id}");
+    public static void level_start(Enum world, int id) => Sent.Add($"level_start:{world}:{id}");
 
-    public static void levelCompleted(GameManager.Worlds world, int id, int stars) => Sent.Add($"levelCompleted:{world}:{id}:{stars}");
+    public static void levelCompleted(Enum world, int id, int stars) => Sent.Add($"levelCompleted:{world}:{id}:{stars}");
 
-    public static void callSolution(GameManager.Worlds world, int id, float seconds, int attempts) => Sent.Add($"callSolution:{world}:{id}");
+    public static void callSolution(Enum world, int id, float seconds, int attempts) => Sent.Add($"callSolution:{world}:{id}");
 
-    public static void levelSkiped(GameManager.Worlds world, int id, int seconds) => Sent.Add($"levelSkiped:{world}:{id}");
+    public static void levelSkiped(Enum world, int id, int seconds) => Sent.Add($"levelSkiped:{world}:{id}");
 }

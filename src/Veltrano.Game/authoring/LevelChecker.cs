@@ -4,7 +4,8 @@ namespace Veltrano.Game;
 
 /// <summary>
 /// Proves a level is sound: it loads without complaints, an empty board does not solve it, and
-/// its stored solution does. Each level runs in a fresh headless engine so no state leaks between them.
+/// its stored solution does. Each level runs in a fresh headless engine so no state leaks between them;
+/// the caller says how the play scene is built in it (the scene folder builds it, not the checker).
 /// </summary>
 public static class LevelChecker
 {
@@ -97,11 +98,11 @@ public static class LevelChecker
             && int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0;
     }
 
-    public static List<Result> CheckAll(string contentRoot, GameManager.Worlds? onlyWorld = null, int? onlyLevel = null)
-        => CheckEach(contentRoot, FindEntries(contentRoot, onlyWorld, onlyLevel)).ToList();
+    public static List<Result> CheckAll(string contentRoot, Func<GameManager> buildScene, GameManager.Worlds? onlyWorld = null, int? onlyLevel = null)
+        => CheckEach(contentRoot, FindEntries(contentRoot, onlyWorld, onlyLevel), buildScene).ToList();
 
     /// <summary>Checks the entries one by one, lazily, so a caller can report each as it finishes.</summary>
-    public static IEnumerable<Result> CheckEach(string contentRoot, IEnumerable<Entry> entries)
+    public static IEnumerable<Result> CheckEach(string contentRoot, IEnumerable<Entry> entries, Func<GameManager> buildScene)
     {
         foreach (var e in entries)
         {
@@ -116,7 +117,7 @@ public static class LevelChecker
             }
             else
             {
-                yield return Check(contentRoot, world, e.Level);
+                yield return Check(contentRoot, world, e.Level, buildScene);
             }
         }
     }
@@ -143,7 +144,8 @@ public static class LevelChecker
         }
     }
 
-    public static Result Check(string contentRoot, GameManager.Worlds world, int number)
+    /// <param name="buildScene">Builds the play scene in the current engine and gives its controller.</param>
+    public static Result Check(string contentRoot, GameManager.Worlds world, int number, Func<GameManager> buildScene)
     {
         if (Unreadable(contentRoot, world, number) is { } why)
         {
@@ -164,10 +166,9 @@ public static class LevelChecker
         try
         {
             Resources.SetRoot(contentRoot);
-            var scene = PlayScene.Build();
+            var gm = buildScene();
             // The checker loads its own level: the start screen would only load earth 1 first.
-            scene.formManager.keepLoadedLevel();
-            var gm = scene.gameManager;
+            FormManager.instance?.keepLoadedLevel();
             host.Step(1);
             gm.loadLevel(world, number);
             var level = gm.getLevel();

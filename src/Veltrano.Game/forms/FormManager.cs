@@ -161,6 +161,18 @@ public class FormManager : Behaviour
 
     public void OnLevelCompleted(GameManager.MatchInfo info) => reportForm?.show(info);
 
+    /// <summary>Asks the player through the scene's dialog; <paramref name="onOk"/> runs on OK only.</summary>
+    public static void ask(string? question, Action onOk) => Dialog.ask(question, answer =>
+    {
+        if (answer == Dialog.Return.OK)
+        {
+            onOk();
+        }
+    });
+
+    /// <summary>Tells the player through the scene's dialog, with a single OK.</summary>
+    public static void tell(string? message) => Dialog.tell(message);
+
     public Dialog? getDialog() => dialogForm;
 
     public LoadingForm? getLoadingForm() => loadingForm;

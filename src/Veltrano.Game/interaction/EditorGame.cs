@@ -11,9 +11,6 @@ public class EditorGame : Behaviour
 {
     public const float QuarterTurnSeconds = 0.2f;
 
-    /// <summary>Level elements the level creator may not pick.</summary>
-    public const int NotPickableLayer = 8;
-
     private static readonly EngineSlot<EditorGame?> _instance = new();
 
     /// <summary>The running engine's one EditorGame.</summary>
@@ -23,13 +20,16 @@ public class EditorGame : Behaviour
         set => _instance.Value = value;
     }
 
+    /// <summary>The controller whose pieces this editor places; the scene hands it over.</summary>
+    public GameManager? gameManager;
+
     public EditorSelectable? editorSelectableUi;
 
     public GameObject? selectable_edit_collider;
 
     private Selectable? _currentselectable;
 
-    public int selectableEditLayer = 1 << HudValues.GrabAreaLayer;
+    public int selectableEditLayer = 1 << Layers.GrabArea;
 
     [NonSerialized]
     public bool isAutomaticSelected;
@@ -110,7 +110,7 @@ public class EditorGame : Behaviour
 
     public override void Update()
     {
-        var gm = GameManager.instance;
+        var gm = gameManager;
         if (gm is not null && gm.isOnPlay())
         {
             return;
@@ -226,7 +226,7 @@ public class EditorGame : Behaviour
     private Selectable? hitElement(Vector2 point)
     {
         // The grab area has a test of its own; leaving its layer out keeps it from hiding the element under it.
-        int mask = LevelCreatorSeam.isActive() ? ~(1 << NotPickableLayer) & ~selectableEditLayer : 1 << HudValues.PiecesLayer;
+        int mask = LevelCreatorSeam.isActive() ? ~(1 << Layers.NotPickable) & ~selectableEditLayer : 1 << Layers.Pieces;
         var col = Physics2D.OverlapPoint(point, mask);
         return col is not null ? col.GetComponent<Selectable>() : null;
     }
@@ -339,7 +339,7 @@ public class EditorGame : Behaviour
         }
         if (puzzle is not null)
         {
-            GameManager.instance?.deletePuzzle(puzzle);
+            gameManager?.deletePuzzle(puzzle);
         }
         else
         {

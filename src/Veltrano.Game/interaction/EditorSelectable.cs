@@ -5,7 +5,7 @@ namespace Veltrano.Game;
 /// colours show whether the object is idle, moved or turned; they change only when that state changes.
 /// It lives in a screen-space canvas, so its position is in screen pixels.
 /// </summary>
-public class EditorSelectable : Behaviour
+public class EditorSelectable : SelectionWidget
 {
     public const string RotationTag = "btnRotation";
 
@@ -56,10 +56,6 @@ public class EditorSelectable : Behaviour
     public void registerDeletePuzzle(Action? callback) => _callbackDelete = callback;
 
     public void registerRotatePuzzle(Action? callback) => _callBackRotate = callback;
-
-    public virtual void show() => gameObject.SetActive(true);
-
-    public virtual void hide() => gameObject.SetActive(false);
 
     public void OnClickDelete() => _callbackDelete?.Invoke();
 

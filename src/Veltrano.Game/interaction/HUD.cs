@@ -20,6 +20,9 @@ public class HUD : Behaviour
         set => _instance.Value = value;
     }
 
+    /// <summary>The controller this HUD plays; the scene hands it over.</summary>
+    public GameManager? gameManager;
+
     public SlotsUI? slotsUi;
     public ButtonActionUi? buttonAction;
     public Button? btnSolution;
@@ -47,12 +50,12 @@ public class HUD : Behaviour
     {
         // Space is the keyboard's Play/Stop: it does what a click on the button would, and only when the button could be clicked
         // (no form or dialog over the level).
-        if (Input.GetKeyDown(KeyCode.Space) && GameManager.instance?.getLevel() is not null && FormManager.levelInFront())
+        if (Input.GetKeyDown(KeyCode.Space) && gameManager?.getLevel() is not null && FormManager.levelInFront())
         {
             var b = buttonAction?.getButton();
             if (b is not null && b.IsInteractable())
             {
-                GameManager.instance.OnClickAction();
+                gameManager.OnClickAction();
             }
         }
     }
@@ -145,18 +148,18 @@ public class HUD : Behaviour
 
     // ---- handlers bound to controls ----
 
-    public void OnClickPuzzle(Puzzle.TYPE type) => GameManager.instance?.createPuzzle(type);
+    public void OnClickPuzzle(Puzzle.TYPE type) => gameManager?.createPuzzle(type);
 
     public void OnClickSolution()
     {
-        GameManager.instance?.OnClickSolution();
+        gameManager?.OnClickSolution();
         _attemptsCountSolution = 0;
         disableHintSolution();
     }
 
     public void OnClickMenu()
     {
-        var gm = GameManager.instance;
+        var gm = gameManager;
         if (gm is null)
         {
             return;
@@ -173,14 +176,14 @@ public class HUD : Behaviour
         {
             if (answer == Dialog.Return.OK)
             {
-                GameManager.instance?.OnClickLevels();
+                gameManager?.OnClickLevels();
             }
         });
     }
 
-    public void OnClickAction() => GameManager.instance?.OnClickAction();
+    public void OnClickAction() => gameManager?.OnClickAction();
 
-    public void OnClickSkip() => GameManager.instance?.OnClickSkip();
+    public void OnClickSkip() => gameManager?.OnClickSkip();
 
     public void playClick()
     {
@@ -226,7 +229,7 @@ public class HUD : Behaviour
 
     public Animator? getSolutionAnimator() => btnSolution is null ? null : btnSolution.GetComponent<Animator>();
 
-    private static bool isShowingSolution() => GameManager.instance?.isShowingSolution() ?? false;
+    private bool isShowingSolution() => gameManager?.isShowingSolution() ?? false;
 
     private void enableSlotsWithPieces()
     {

@@ -10,6 +10,10 @@ public class SlotPuzzle : Behaviour
     [NonSerialized]
     public int count;
 
+    /// <summary>The HUD a click reports to; the inventory bar hands it over when it builds the slot.</summary>
+    [NonSerialized]
+    public HUD? hud;
+
     public Button? button;
     public Text? txtCount;
     public Image? icon;
@@ -69,8 +73,8 @@ public class SlotPuzzle : Behaviour
 
     public void OnClick()
     {
-        HUD.instance?.OnClickPuzzle(type);
-        HUD.instance?.playClick();
+        hud?.OnClickPuzzle(type);
+        hud?.playClick();
     }
 
     private CanvasGroup? getCanvasGroup() => _canvasGroup is not null && _canvasGroup ? _canvasGroup : _canvasGroup = GetComponent<CanvasGroup>();

@@ -24,6 +24,10 @@ public class SlotsUI : Behaviour
     public Sprite? icon_tapwater;
     public Sprite? icon_flux;
 
+    /// <summary>The HUD this bar belongs to, handed on to every slot; the scene sets it.</summary>
+    [NonSerialized]
+    public HUD? hud;
+
     public void clear() => Utils.deleteChildren(transform);
 
     public SlotPuzzle? buildSlot(int count, Puzzle.TYPE typePuzzle)
@@ -36,6 +40,7 @@ public class SlotsUI : Behaviour
         var slot = Object.Instantiate(slotTemplate, Vector3.Zero, Quaternion.Identity);
         slot.transform.SetParent(transform, false);
         slot.type = typePuzzle;
+        slot.hud = hud;
         if (slot.icon is not null)
         {
             slot.icon.sprite = getSprite(typePuzzle);
@@ -76,7 +81,7 @@ public class SlotsUI : Behaviour
 
     public Color getColorBg()
     {
-        var level = GameManager.instance?.getLevel();
+        var level = hud?.gameManager?.getLevel();
         return level is not null && level.world == GameManager.Worlds.space ? backgroundDark : backgroundLigth;
     }
 

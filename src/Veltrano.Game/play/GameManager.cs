@@ -82,16 +82,48 @@ public class GameManager : Behaviour
     public int space_levels_count = 45;
     public int water_levels_count = 15;
 
-    public ButtonActionUi? btnAction;
-
-    public Tutorial? tutorial;
-
     private bool _onPlay;
     private bool _isCompleted;
 
     public SandBox? sandbox;
 
-    public EditorGame? editorGame;
+    // ---- what the controller tells the screens around it; the scene wires them ----
+
+    /// <summary>A level's inventory is in: the bar builds a slot per entry.</summary>
+    public event Action<List<Level.PuzzleLevel>>? inventoryBuilt;
+
+    /// <summary>A piece was taken from the inventory or given back.</summary>
+    public event Action<List<Level.PuzzleLevel>>? inventoryChanged;
+
+    public event Action<Level>? levelLoaded;
+
+    public event Action? levelReset;
+
+    /// <summary>Play is about to store every pose: whatever still turns a piece finishes first.</summary>
+    public event Action? playStarting;
+
+    public event Action? played;
+
+    public event Action? stopped;
+
+    /// <summary>True while the level plays, false while it is stopped.</summary>
+    public event Action<bool>? playStateChanged;
+
+    public event Action? solutionShown;
+
+    /// <summary>A piece just taken from the inventory, for the placement editor to hold.</summary>
+    public event Action<Puzzle>? puzzleCreated;
+
+    /// <summary>The level is about to go: the editor lets go of its selection before the pieces are deleted.</summary>
+    public event Action? clearing;
+
+    /// <summary>The colour of the level's texts, for the edit widget.</summary>
+    public event Action<Color>? levelTextColor;
+
+    /// <summary>A tutorial level's steps start; <see cref="tutorialHidden"/> when a level has none.</summary>
+    public event Action<LevelSettings>? tutorialStarted;
+
+    public event Action? tutorialHidden;
 
     public AudioClip? clip_collect_star_1;
     public AudioClip? clip_collect_star_2;
@@ -235,14 +267,14 @@ public class GameManager : Behaviour
             forms.reportForm?.hide();
             forms.openLevelForm(world);
         }
-        Dialog.tell(Translation.text(TextKeys.level_load_failed));
+        FormManager.tell(Translation.text(TextKeys.level_load_failed));
     }
 
     public void loadLevel(Level level)
     {
         _currentLevel = level;
         level.configure();
-        HUD.instance?.buildPuzzles(level.puzzles);
+        inventoryBuilt?.Invoke(level.puzzles);
         Reset();
         _matchInfo.IDLevel = level.ID;
         _matchInfo.idWorld = (int)level.world;
@@ -254,7 +286,7 @@ public class GameManager : Behaviour
         configureLevel();
         _matchInfo.startedTime = Time.time;
         _matchInfo.attemptsCount = 0;
-        HUD.instance?.OnLoadLevel(level);
+        levelLoaded?.Invoke(level);
         Analytics.level_start(level.world, level.ID);
     }
 
@@ -266,21 +298,18 @@ public class GameManager : Behaviour
         }
         var settings = _currentLevel.getLevelSettings();
         var textColor = settings?.textColor ?? Color.white;
-        editorGame?.editorSelectableUi?.configure(textColor);
+        levelTextColor?.Invoke(textColor);
         if (fontDefault is not null && _currentLevel.flagLevel is not null && _currentLevel.flagLevel)
         {
             _currentLevel.flagLevel.levelDisplay?.setFont(fontDefault, textColor);
         }
-        if (tutorial is not null && tutorial)
+        if (_currentLevel.isTutorial && settings is not null)
         {
-            if (_currentLevel.isTutorial && settings is not null)
-            {
-                tutorial.start(settings, tutorial.hide);
-            }
-            else
-            {
-                tutorial.hide();
-            }
+            tutorialStarted?.Invoke(settings);
+        }
+        else
+        {
+            tutorialHidden?.Invoke();
         }
     }
 
@@ -294,7 +323,7 @@ public class GameManager : Behaviour
             _currentLevel!.Reset();
         }
         _isCompleted = false;
-        HUD.instance?.OnReset();
+        levelReset?.Invoke();
     }
 
     public void Play()
@@ -307,7 +336,7 @@ public class GameManager : Behaviour
             _completionWaiting = false;
         }
         _isCompleted = false;
-        editorGame?.Play();
+        playStarting?.Invoke();
         sandbox?.Play();
         if (hasLevel())
         {
@@ -315,7 +344,7 @@ public class GameManager : Behaviour
         }
         setAction(true);
         _matchInfo.play();
-        HUD.instance?.OnPlay();
+        played?.Invoke();
     }
 
     public void Stop()
@@ -329,7 +358,7 @@ public class GameManager : Behaviour
         setAction(false);
         _matchInfo.stop();
         disableGravityChangers(null);
-        HUD.instance?.OnStop();
+        stopped?.Invoke();
     }
 
     public void OnClickAction()
@@ -424,13 +453,7 @@ public class GameManager : Behaviour
     {
         if (Device.platform is DevicePlatform.Android or DevicePlatform.Desktop)
         {
-            Dialog.ask(Translation.text("askRate"), r =>
-            {
-                if (r == Dialog.Return.OK)
-                {
-                    App.APP.instance?.rateAndroid();
-                }
-            });
+            FormManager.ask(Translation.text("askRate"), () => App.APP.instance?.rateAndroid());
         }
         else
         {
@@ -458,7 +481,7 @@ public class GameManager : Behaviour
         }
         _completionWaiting = false;
         // The editor's grab area hangs under the selection: take it back before the pieces go.
-        editorGame?.setSelectableCurrent(null);
+        clearing?.Invoke();
         sandbox?.deleteLevel();
         sandbox?.deleteAllPuzzles();
         _currentLevel = null;
@@ -476,11 +499,10 @@ public class GameManager : Behaviour
         }
         _currentLevel!.minusInventary(type);
         var piece = sandbox.createPuzzle(type);
-        HUD.instance?.refreshPuzzles(_currentLevel.puzzles);
-        if (editorGame is not null && piece is not null)
+        inventoryChanged?.Invoke(_currentLevel.puzzles);
+        if (piece is not null)
         {
-            editorGame.isAutomaticSelected = true;
-            editorGame.setSelectableCurrent(piece);
+            puzzleCreated?.Invoke(piece);
         }
         return piece;
     }
@@ -494,7 +516,7 @@ public class GameManager : Behaviour
         sandbox?.deletePuzzle(puzzle);
         if (hasLevel())
         {
-            HUD.instance?.refreshPuzzles(_currentLevel!.puzzles);
+            inventoryChanged?.Invoke(_currentLevel!.puzzles);
         }
     }
 
@@ -577,7 +599,7 @@ public class GameManager : Behaviour
         {
             _currentLevel!.showSolution();
         }
-        HUD.instance?.setSolutionInteractable(false);
+        solutionShown?.Invoke();
     }
 
     public void OnClickSkip()
@@ -595,23 +617,11 @@ public class GameManager : Behaviour
         // A next level that is counted but not shipped yet is no level to skip to: the world chooser is, as after the report.
         if (next > 0 && next <= getLevelsTotalCountWorld(world) && levelIsAuthored(world, next))
         {
-            Dialog.ask(Translation.text("askSkipNoAds"), r =>
-            {
-                if (r == Dialog.Return.OK)
-                {
-                    loadLevel(world, next);
-                }
-            });
+            FormManager.ask(Translation.text("askSkipNoAds"), () => loadLevel(world, next));
         }
         else
         {
-            Dialog.ask(Translation.text("askSkipAnotherWorld"), r =>
-            {
-                if (r == Dialog.Return.OK)
-                {
-                    FormManager.instance?.showWorlds();
-                }
-            });
+            FormManager.ask(Translation.text("askSkipAnotherWorld"), () => FormManager.instance?.showWorlds());
         }
     }
 
@@ -621,7 +631,7 @@ public class GameManager : Behaviour
         {
             // No level on screen (it failed to load, or was left): the way out is still the level selection.
             clear();
-            FormManager.instance?.levelForm?.show(_lastWorld);
+            FormManager.instance?.openLevelForm(_lastWorld);
             return;
         }
         if (!_isCompleted)
@@ -630,7 +640,7 @@ public class GameManager : Behaviour
         }
         var world = _currentLevel!.world;
         clear();
-        FormManager.instance?.levelForm?.show(world);
+        FormManager.instance?.openLevelForm(world);
     }
 
     // ---- queries ----
@@ -683,5 +693,5 @@ public class GameManager : Behaviour
         OnChangeHUD();
     }
 
-    private void OnChangeHUD() => btnAction?.OnChangeState(_onPlay);
+    private void OnChangeHUD() => playStateChanged?.Invoke(_onPlay);
 }

@@ -9,12 +9,12 @@ public class Selectable : Behaviour
     public bool _isSelected;
 
     [NonSerialized]
-    public EditorSelectable? _editorSelectable;
+    public SelectionWidget? _editorSelectable;
 
     private Material? _materialCache;
     private Material? _materialOriginal;
 
-    public void connectEditor(EditorSelectable? editor)
+    public void connectEditor(SelectionWidget? editor)
     {
         if (!_isSelected)
         {

@@ -31,13 +31,13 @@ internal static class EditWidgetScreen
         widget.hide();
         editor.editorSelectableUi = widget;
 
-        var grab = new GameObject("selectable_edit_collider") { layer = H.GrabAreaLayer };
+        var grab = new GameObject("selectable_edit_collider") { layer = Layers.GrabArea };
         grab.transform.SetParent(editor.transform, false);
         var circle = grab.AddComponent<CircleCollider2D>();
         circle.radius = H.GrabAreaRadius;
         circle.isTrigger = true;
         editor.selectable_edit_collider = grab;
-        editor.selectableEditLayer = 1 << H.GrabAreaLayer;
+        editor.selectableEditLayer = 1 << Layers.GrabArea;
         return canvas;
     }
 

@@ -10,7 +10,7 @@ internal static class HudScreen
     private static readonly Vector2 TopRight = Vector2.One;
     private static readonly Vector2 BottomRight = new(1f, 0f);
 
-    public static HUD Build(ScreenKit kit, GameManager gameManager)
+    public static HUD Build(ScreenKit kit)
     {
         var hudGo = new GameObject("HUD");
         var canvas = hudGo.AddComponent<Canvas>();
@@ -24,8 +24,8 @@ internal static class HudScreen
         // The bar's rounded bottom edge lies below the screen: only its soft top shows.
         root.Node("Bar").Band(0f, H.BarHeight + 44f, -44f).Face(ScreenKit.Sliced(H.SpritePanelWhite, 44f), H.BarColor);
         hud.slotsUi = Slots(kit, root.Node("Slots").Band(0f, H.BarHeight, 0f, H.SlotsSideMargin).Row(H.SlotsSpacing));
-        hud.buttonAction = ActionButton(kit, root.Node("ButtonAction").Pin(BottomRight, H.ActionSize, H.ActionOffset));
-        gameManager.btnAction = hud.buttonAction;
+        hud.slotsUi.hud = hud;
+        hud.buttonAction = ActionButton(kit, root.Node("ButtonAction").Pin(BottomRight, H.ActionSize, H.ActionOffset), hud.OnClickAction);
 
         float top = -H.TopMargin;
         hud.btnMenu = RoundButton(root, "Menu", TopLeft, new Vector2(H.TopMargin, top), H.SpriteRoundBlue, H.IconMenu, hud.OnClickMenu);
@@ -83,7 +83,7 @@ internal static class HudScreen
         return slot;
     }
 
-    private static ButtonActionUi ActionButton(ScreenKit kit, RectTransform rt)
+    private static ButtonActionUi ActionButton(ScreenKit kit, RectTransform rt, Action onClick)
     {
         var bg = rt.Face(ScreenKit.Sliced(H.SpriteButton, 40f));
         var button = rt.Clickable(H.ButtonTints);
@@ -101,7 +101,7 @@ internal static class HudScreen
         action.icon = icon;
         action.bg = bg;
         action.OnChangeState(false);
-        button.onClick.AddListener(() => GameManager.instance?.OnClickAction());
+        button.onClick.AddListener(onClick);
         return action;
     }
 

@@ -10,10 +10,7 @@ public static class HudValues
     public const int EditorCanvasOrder = 0;
     public const int HudCanvasOrder = 10;
 
-    // ---- physics layers of the editor ----
-    public const int PiecesLayer = 9;
-    public const int GrabAreaLayer = 10;
-
+    // ---- editor's grab area ----
     /// <summary>The grab area is as wide as the widget's ring (1.2 world units).</summary>
     public const float GrabAreaRadius = 1.2f;
 

@@ -15,6 +15,8 @@ public sealed class PlayScene
 
     public HUD hud { get; private set; } = null!;
 
+    public Tutorial tutorial { get; private set; } = null!;
+
     public EditorGame editorGame { get; private set; } = null!;
 
     public FormManager formManager { get; private set; } = null!;
@@ -86,7 +88,6 @@ public sealed class PlayScene
             gm.balls.Add(Resources.Load<Sprite>(SceneValues.BallSkin(i)));
         }
         gm.sandbox = scene.sandbox;
-        gm.editorGame = scene.editorGame;
         scene.gameManager = gm;
 
         var clickGo = new GameObject("SoundClick");
@@ -97,10 +98,12 @@ public sealed class PlayScene
         var kit = new ScreenKit(scene.soundClick, gm);
 
         scene.editorCanvas = EditWidgetScreen.Build(scene.editorGame);
-        scene.hud = HudScreen.Build(kit, gm);
+        scene.hud = HudScreen.Build(kit);
         scene.hudCanvas = scene.hud.gameObject.GetComponent<Canvas>()!;
+        PlayWiring.Connect(gm, scene.hud, scene.editorGame);
         SolutionValues.Build();
-        TutorialOverlay.Build(gm);
+        scene.tutorial = TutorialOverlay.Build();
+        PlayWiring.Connect(gm, scene.tutorial);
         scene.BuildForms(kit);
         editorGo.SetActive(true);
 

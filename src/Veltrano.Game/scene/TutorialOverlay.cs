@@ -32,7 +32,7 @@ public static class TutorialOverlay
     private static readonly Page PlayPage = new("PlayPage", TextKeys.tutorial_play, new Vector2(0f, 120f), new Vector2(-220f, 265f));
 
     /// <summary>Builds the overlay, hidden, and hands it to the controller.</summary>
-    public static Tutorial Build(GameManager gameManager)
+    public static Tutorial Build()
     {
         var go = new GameObject("Tutorial");
         go.SetActive(false);
@@ -47,7 +47,6 @@ public static class TutorialOverlay
         tutorial.steps.Add(BuildPage(NewPage<TutorialStepSlotPuzzle>(go.transform, SlotPage.Name), SlotPage, index++, pointer, bubble, font));
         tutorial.steps.Add(BuildPage(NewPage<TutorialStepPuzzle>(go.transform, PiecePage.Name), PiecePage, index++, pointer, bubble, font));
         tutorial.steps.Add(BuildPage(NewPage<TutorialStepButtonPlay>(go.transform, PlayPage.Name), PlayPage, index, pointer, bubble, font));
-        gameManager.tutorial = tutorial;
         return tutorial;
     }
 

@@ -49,7 +49,7 @@ public class EditorGameTests : HudSceneTest
     {
         var piece = TakeFromSlot();
         // The plank is 0.35 high: 0.9 above its centre is only the grab area.
-        Assert.Null(Physics2D.OverlapPoint(new Vector2(0f, 0.9f), 1 << HudValues.PiecesLayer));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0f, 0.9f), 1 << Layers.Pieces));
         Drag(ScreenOf(0f, 0.9f), ScreenOf(-2f, 1.9f));
         Assert.Same(piece, Editor.getSelectableCurrent());
         Assert.True(piece.getIsSelected());

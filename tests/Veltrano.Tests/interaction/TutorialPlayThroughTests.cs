@@ -8,7 +8,7 @@ public class TutorialPlayThroughTests : PlaySceneTest
 {
     private Vector2 Pointed(int page)
     {
-        var p = Gm.tutorial!.steps[page].transform.position;
+        var p = Scene.tutorial.steps[page].transform.position;
         return new Vector2(p.X, p.Y);
     }
 
@@ -24,7 +24,7 @@ public class TutorialPlayThroughTests : PlaySceneTest
     public void A_fresh_start_follows_the_pointer_from_slot_to_ghost_to_play_and_reaches_the_report(ScriptedInput.PointerKind pointer)
     {
         Host.Input.Pointer = pointer;
-        var tutorial = Gm.tutorial!;
+        var tutorial = Scene.tutorial;
         Host.Step(2);
         Assert.Equal(1, Gm.getLevel()!.ID);
         Assert.True(tutorial.isShowing());

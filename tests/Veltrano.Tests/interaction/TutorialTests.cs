@@ -5,7 +5,7 @@ namespace Veltrano.Tests.interaction;
 /// <summary>The tutorial of earth level 1: its pages, their goals and the overlay over the HUD.</summary>
 public class TutorialTests : HudSceneTest
 {
-    private Tutorial Tutorial => Gm.tutorial!;
+    private Tutorial Tutorial => Scene.tutorial;
 
     private TutorialStepPuzzle PiecePage => (TutorialStepPuzzle)Tutorial.steps[Tutorial.PagePuzzle];
 

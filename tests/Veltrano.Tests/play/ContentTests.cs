@@ -32,7 +32,7 @@ public class ContentTests : EngineTest
     [Fact]
     public void Every_level_passes_the_level_check()
     {
-        var results = LevelChecker.CheckAll(Resources.DefaultRoot);
+        var results = LevelChecker.CheckAll(Resources.DefaultRoot, () => PlayScene.Build().gameManager);
         var report = new StringWriter();
         bool ok = LevelChecker.Print(results, report);
         Assert.True(ok, report.ToString());
@@ -45,7 +45,7 @@ public class ContentTests : EngineTest
         using var data = new TempDir();
         var player = Prefs.Open(data.Path);
 
-        var result = LevelChecker.Check(Resources.DefaultRoot, GameManager.Worlds.earth, 1);
+        var result = LevelChecker.Check(Resources.DefaultRoot, GameManager.Worlds.earth, 1, () => PlayScene.Build().gameManager);
 
         Assert.True(result.SolutionCompletes);
         Assert.Same(player, Prefs.Store);

@@ -11,6 +11,8 @@ public class ParallelEnginesTests
         new[] { (GameManager.Worlds.earth, 2), (GameManager.Worlds.earth, 4) },
     };
 
+    private static GameManager BuildScene() => PlayScene.Build().gameManager;
+
     private static string Describe(LevelChecker.Result r)
         => $"{r.World}/{r.Level} loaded:{r.Loaded} empty:{r.EmptyCompletes} solved:{r.SolutionCompletes} "
            + $"t:{BitConverter.DoubleToInt64Bits(r.SolutionSeconds)} stars:{r.Stars}/{r.StarsOffered} problems:[{string.Join(" | ", r.Problems)}]";
@@ -20,7 +22,7 @@ public class ParallelEnginesTests
     {
         Debug.WriteToConsole = false;
         string content = Resources.DefaultRoot;
-        var sequential = _lanes.SelectMany(l => l).Select(x => Describe(LevelChecker.Check(content, x.world, x.level))).ToList();
+        var sequential = _lanes.SelectMany(l => l).Select(x => Describe(LevelChecker.Check(content, x.world, x.level, BuildScene))).ToList();
 
         var parallel = new string[_lanes.Length][];
         var failures = new Exception?[_lanes.Length];
@@ -30,7 +32,7 @@ public class ParallelEnginesTests
             try
             {
                 together.SignalAndWait();
-                parallel[i] = lane.Select(x => Describe(LevelChecker.Check(content, x.world, x.level))).ToArray();
+                parallel[i] = lane.Select(x => Describe(LevelChecker.Check(content, x.world, x.level, BuildScene))).ToArray();
             }
             catch (Exception e)
             {

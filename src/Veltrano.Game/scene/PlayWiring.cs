@@ -1,0 +1,38 @@
+namespace Veltrano.Game;
+
+/// <summary>
+/// Where the controller meets the screens around it: the HUD and the placement editor call the
+/// controller, and hear back from it through its events, connected here once when the scene is built.
+/// </summary>
+internal static class PlayWiring
+{
+    public static void Connect(GameManager gm, HUD hud, EditorGame editor)
+    {
+        hud.gameManager = gm;
+        editor.gameManager = gm;
+
+        gm.inventoryBuilt += hud.buildPuzzles;
+        gm.inventoryChanged += hud.refreshPuzzles;
+        gm.levelLoaded += hud.OnLoadLevel;
+        gm.levelReset += hud.OnReset;
+        gm.played += hud.OnPlay;
+        gm.stopped += hud.OnStop;
+        gm.solutionShown += () => hud.setSolutionInteractable(false);
+        if (hud.buttonAction is { } action)
+        {
+            gm.playStateChanged += action.OnChangeState;
+        }
+
+        gm.playStarting += editor.Play;
+        gm.puzzleCreated += editor.select;
+        gm.clearing += () => editor.setSelectableCurrent(null);
+        gm.levelTextColor += editor.configure;
+    }
+
+    /// <summary>Tutorial levels start the overlay's pages; every other level hides it.</summary>
+    public static void Connect(GameManager gm, Tutorial tutorial)
+    {
+        gm.tutorialStarted += settings => tutorial.start(settings, tutorial.hide);
+        gm.tutorialHidden += tutorial.hide;
+    }
+}
