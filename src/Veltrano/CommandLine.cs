@@ -39,6 +39,17 @@ public sealed class CommandLine
 
     public string? Out { get; private init; }
 
+    /// <summary>check-levels: also search for shortcuts.</summary>
+    public bool Deep { get; private init; }
+
+    /// <summary>check-levels: the file the state hashes are written to.</summary>
+    public string? Hashes { get; private init; }
+
+    public bool Json { get; private init; }
+
+    /// <summary>check-levels: jittered replays per level (null: the default).</summary>
+    public int? Runs { get; private init; }
+
     /// <summary>The form a screenshot opens after the start.</summary>
     public FormChoice? Form { get; private init; }
 
@@ -81,6 +92,10 @@ public sealed class CommandLine
             Seconds = r.GetValue(v.Seconds),
             Frames = r.GetValue(v.Frames),
             Out = r.GetValue(v.Out),
+            Deep = r.GetValue(v.Deep),
+            Hashes = r.GetValue(v.Hashes),
+            Json = r.GetValue(v.Json),
+            Runs = r.GetValue(v.Runs),
             Form = r.GetValue(v.Form),
         };
     }

@@ -24,6 +24,11 @@ internal sealed class Verbs
     public readonly Option<GameManager.Worlds?> World = new("--world") { HelpName = "WORLD", Description = $"Check only this world ({OptionValues.WorldNames})", CustomParser = r => OptionValues.World(r) };
     public readonly Option<LevelRef?> CheckLevel = new("--level") { HelpName = "N", Description = "Check only level N (of every world, or of --world; WORLD/N also works)", CustomParser = r => OptionValues.Level(r) };
 
+    public readonly Option<bool> Deep = new("--deep") { Description = $"Also search random placements with fewer pieces than the solution ({LevelChecker.DeepSeconds} s a level)" };
+    public readonly Option<string> Hashes = new("--hashes") { HelpName = "FILE", Description = "Write each level's state hash into FILE (pin them: content/Levels/hashes.json) instead of comparing" };
+    public readonly Option<bool> Json = new("--json") { Description = "Print the results as JSON" };
+    public readonly Option<int?> Runs = new("--runs") { HelpName = "N", Description = $"Jittered replays of each solution (default {new LevelChecker.Options().RobustRuns}, 0: none)", CustomParser = r => OptionValues.Runs(r) };
+
     public readonly Option<string> Out = new("--out") { HelpName = "FILE.png", Description = "Where the picture is written", Required = true };
     public readonly Option<LevelRef?> ShotLevel = new("--level") { HelpName = "WORLD/N", Description = "Load this level at once (N alone: earth)", CustomParser = r => OptionValues.Level(r) };
     public readonly Option<bool> Solution = new("--solution") { Description = "Place the level's stored solution" };
@@ -37,7 +42,7 @@ internal sealed class Verbs
     {
         CheckLevels = new Command("check-levels", "Check every level headless: it loads cleanly, an empty board does not solve it, its solution does")
         {
-            World, CheckLevel, Content, DataDir,
+            World, CheckLevel, Deep, Hashes, Json, Runs, Content, DataDir,
         };
         Screenshot = new Command("screenshot", "Open the window, run a few frames and save the last one as PNG")
         {
@@ -132,6 +137,20 @@ internal sealed class Verbs
         {
             r.AddError($"--level {level} and --world {w} name two worlds; give one");
         }
+        if (ValueOf(r, Hashes) is { } hashes)
+        {
+            RefuseMissingFolder(r, "--hashes", hashes);
+        }
+    }
+
+    /// <summary>A file to write needs a folder to write it in.</summary>
+    private static void RefuseMissingFolder(CommandResult r, string option, string file)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (dir is not null && !Directory.Exists(dir))
+        {
+            r.AddError($"{option} {file}: no folder {dir} to write it in");
+        }
     }
 
     private void ValidateScreenshot(CommandResult r)
@@ -152,11 +171,7 @@ internal sealed class Verbs
             {
                 r.AddError($"--out {output}: the picture is a PNG; name a .png file");
             }
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(output));
-            if (dir is not null && !Directory.Exists(dir))
-            {
-                r.AddError($"--out {output}: no folder {dir} to write it in");
-            }
+            RefuseMissingFolder(r, "--out", output);
         }
     }
 }
