@@ -85,7 +85,7 @@ public sealed class CommandLine
             Fullscreen = r.GetValue(v.Fullscreen),
             Width = size?.Width ?? 1280,
             Height = size?.Height ?? 800,
-            World = level?.World ?? r.GetValue(v.World),
+            World = level?.World ?? (command == v.LevelSheet ? r.GetValue(v.SheetWorld) : r.GetValue(v.World)),
             Level = level?.Number,
             Solution = r.GetValue(v.Solution),
             Select = r.GetValue(v.Select),

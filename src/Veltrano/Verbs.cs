@@ -30,6 +30,7 @@ internal sealed class Verbs
     public readonly Option<int?> Runs = new("--runs") { HelpName = "N", Description = $"Jittered replays of each solution (default {new LevelChecker.Options().RobustRuns}, 0: none)", CustomParser = r => OptionValues.Runs(r) };
 
     public readonly Option<string> Out = new("--out") { HelpName = "FILE.png", Description = "Where the picture is written", Required = true };
+    public readonly Option<GameManager.Worlds?> SheetWorld = new("--world") { HelpName = "WORLD", Description = $"Draw only this world's levels ({OptionValues.WorldNames})", CustomParser = r => OptionValues.World(r) };
     public readonly Option<LevelRef?> ShotLevel = new("--level") { HelpName = "WORLD/N", Description = "Load this level at once (N alone: earth)", CustomParser = r => OptionValues.Level(r) };
     public readonly Option<bool> Solution = new("--solution") { Description = "Place the level's stored solution" };
     public readonly Option<bool> Select = new("--select") { Description = "Take the first inventory piece, as a slot click does (shows the edit widget)" };
@@ -48,13 +49,17 @@ internal sealed class Verbs
         {
             Out, ShotLevel, Solution, Select, Seconds, Frames, Form, Content, DataDir, Platform, Language, Fullscreen, Size,
         };
+        LevelSheet = new Command("level-sheet", "Draw every level's start and its stored solution in a grid, numbered, into one PNG")
+        {
+            Out, SheetWorld, Content, DataDir,
+        };
         Root = new RootCommand("Veltrano, a 2D physics puzzle game. With no verb it opens the game.")
         {
-            Content, DataDir, Platform, Language, Fullscreen, Size, Touch, CheckLevels, Screenshot,
+            Content, DataDir, Platform, Language, Fullscreen, Size, Touch, CheckLevels, Screenshot, LevelSheet,
         };
         Version = Root.Options.OfType<VersionOption>().Single();
         Version.Action = new VersionAction();
-        foreach (var command in new[] { Root, CheckLevels, Screenshot })
+        foreach (var command in new[] { Root, CheckLevels, Screenshot, LevelSheet })
         {
             command.SetAction(r => run?.Invoke(this, r) ?? 0);
         }
@@ -69,6 +74,7 @@ internal sealed class Verbs
         });
         CheckLevels.Validators.Add(ValidateCheckLevels);
         Screenshot.Validators.Add(ValidateScreenshot);
+        LevelSheet.Validators.Add(ValidateLevelSheet);
     }
 
     public RootCommand Root { get; }
@@ -76,6 +82,8 @@ internal sealed class Verbs
     public Command CheckLevels { get; }
 
     public Command Screenshot { get; }
+
+    public Command LevelSheet { get; }
 
     private VersionOption Version { get; }
 
@@ -165,6 +173,18 @@ internal sealed class Verbs
                 r.AddError($"--level {level}: there is no such level (no file {file})");
             }
         }
+        ValidateOut(r);
+    }
+
+    private void ValidateLevelSheet(CommandResult r)
+    {
+        RefuseOptionsBeforeVerb(r);
+        ValidateContent(r);
+        ValidateOut(r);
+    }
+
+    private void ValidateOut(CommandResult r)
+    {
         if (ValueOf(r, Out) is { } output)
         {
             if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

@@ -66,7 +66,7 @@ internal static class WindowCommands
         scene.formManager.openLevelForm(form.World);
     }
 
-    private static WindowHost? Open(CommandLine cl, TextWriter error, out int code)
+    internal static WindowHost? Open(CommandLine cl, TextWriter error, out int code)
     {
         code = 0;
         if (!WindowHost.HasDisplay(out var why))
