@@ -16,7 +16,7 @@ public sealed class LevelTrial : IDisposable
     public const double StillSeconds = 6.0;
 
     /// <summary>A body that strays less than this from where it last moved to stands still (a ball rocking in a pit too).</summary>
-    private const float StillDistance = 0.1f;
+    private const float StillDistance = 0.5f;
 
     private readonly HeadlessHost _host;
     private readonly PlayScene _scene;

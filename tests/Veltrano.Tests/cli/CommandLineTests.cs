@@ -102,7 +102,8 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("", "--content --data-dir --platform --language --fullscreen --size --touch --help --version")]
-    [InlineData("check-levels", "--world --level --content --data-dir --help")]
+    [InlineData("check-levels", "--world --level --deep --hashes --json --runs --content --data-dir --help")]
+    [InlineData("level-sheet", "--out --world --content --data-dir --help")]
     [InlineData("screenshot", "--out --level --solution --select --seconds --frames --form --content --data-dir --platform --language --fullscreen --size --help")]
     public void Each_verbs_help_lists_its_own_options_and_no_other(string verb, string options)
     {
