@@ -25,6 +25,7 @@ public static class LevelCheckJson
             hash = r.Hash,
             hashState = r.HashState,
             shortcuts = r.Shortcuts,
+            searched = r.Searched,
             problems = r.Problems,
             checkSeconds = Math.Round(r.CheckSeconds, 3),
         }).ToList();

@@ -71,6 +71,9 @@ public static class LevelChecker
         /// <summary>Placements with fewer pieces than the solution that also complete (from the deep search): for the author to judge.</summary>
         public IReadOnlyList<string> Shortcuts { get; init; } = [];
 
+        /// <summary>Placements with fewer pieces the deep search played.</summary>
+        public int Searched { get; init; }
+
         /// <summary>Wall time the whole check of this level took.</summary>
         public double CheckSeconds { get; init; }
 
@@ -293,7 +296,7 @@ public static class LevelChecker
             }
         }
 
-        var shortcuts = options.DeepSeconds > 0 ? ShortcutSearch.Find(trial, options.DeepSeconds) : [];
+        var (shortcuts, searched) = options.DeepSeconds > 0 ? ShortcutSearch.Find(trial, options.DeepSeconds) : ([], 0);
         return new Result(world, number, loaded, empty.Completed, solution.Completed, solution.Seconds, solution.Stars, offered, problems)
         {
             RobustRuns = robustRuns,
@@ -305,6 +308,7 @@ public static class LevelChecker
             Hash = solution.Completed ? solution.Hash : "",
             HashState = hashState,
             Shortcuts = shortcuts,
+            Searched = searched,
         };
     }
 
@@ -383,6 +387,10 @@ public static class LevelChecker
             foreach (var s in r.Shortcuts)
             {
                 output.WriteLine($"    shortcut (judge it): {s}");
+            }
+            if (r.Searched > 0 && r.Shortcuts.Count == 0)
+            {
+                output.WriteLine($"    deep: none of {r.Searched} placements with fewer pieces completes");
             }
             output.Flush();
         }

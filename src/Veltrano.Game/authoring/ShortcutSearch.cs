@@ -17,14 +17,16 @@ public static class ShortcutSearch
 
     private const int MaxReported = 3;
 
-    public static IReadOnlyList<string> Find(LevelTrial trial, double budgetSeconds, ulong seed = 1)
+    /// <returns>The completing placements (at most a few), and how many placements were played.</returns>
+    public static (IReadOnlyList<string> found, int tried) Find(LevelTrial trial, double budgetSeconds, ulong seed = 1)
     {
         var found = new List<string>();
+        int tried = 0;
         int fewest = trial.Solution.Count - 1;
         var kinds = trial.Level.puzzles.SelectMany(p => Enumerable.Repeat(p.type, Math.Max(0, p.count))).ToList();
         if (fewest < 1 || kinds.Count == 0)
         {
-            return found; // the empty board is checked anyway
+            return (found, 0); // the empty board is checked anyway
         }
         var centre = trial.Level.ballGuide is { } guide && trial.Level.flagLevel is { } flag
             ? (guide.transform.position.ToVector2() + flag.transform.position.ToVector2()) / 2f
@@ -49,11 +51,16 @@ public static class ShortcutSearch
                 pieces.Add(new PiecePose(pool[k], at.ToVector3(), Mathf.RotationZ(degrees), Vector3.One));
                 pool.RemoveAt(k);
             }
-            if (pieces.Count > 0 && trial.Run(pieces, RunSeconds).Completed)
+            if (pieces.Count == 0)
+            {
+                continue;
+            }
+            tried++;
+            if (trial.Run(pieces, RunSeconds).Completed)
             {
                 found.Add($"{pieces.Count} of {trial.Solution.Count} pieces complete: {string.Join(", ", pieces)}");
             }
         }
-        return found;
+        return (found, tried);
     }
 }

@@ -104,3 +104,27 @@ public class LevelQualityTests
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 }
+
+/// <summary>check-levels --json: one document a machine can read, with the same verdicts as the table.</summary>
+public class LevelCheckJsonTests
+{
+    [Fact]
+    public void The_json_report_holds_every_column_and_the_summary()
+    {
+        using var fixture = new LevelFixture(level => LevelFixture.AddIdlePlank(level));
+        var output = new StringWriter();
+
+        int code = CheckLevelsCommand.Run(CommandLine.Parse(["check-levels", "--content", fixture.Content, "--runs", "2", "--json"]), output, new StringWriter());
+
+        var report = JsonNode.Parse(output.ToString())!;
+        var level = report["levels"]![0]!;
+        Assert.Equal(1, code);
+        Assert.Equal("earth/level_1", (string?)level["level"]);
+        Assert.False((bool)level["passed"]!);
+        Assert.Equal((2, 2), ((int)level["robust"]!["runs"]!, (int)level["robust"]!["completed"]!));
+        Assert.Equal((3, 2), ((int)level["pieces"]!["total"]!, (int)level["pieces"]!["needed"]!));
+        Assert.Matches("^[0-9a-f]{16}$", (string?)level["hash"]);
+        Assert.Single(level["problems"]!.AsArray());
+        Assert.Equal((1, 0, 1), ((int)report["summary"]!["checked"]!, (int)report["summary"]!["passed"]!, (int)report["summary"]!["failed"]!));
+    }
+}
