@@ -41,7 +41,7 @@ internal sealed class Verbs
     /// <param name="run">What a verb does once its command line is sound (parsing alone: nothing).</param>
     public Verbs(Func<Verbs, ParseResult, int>? run = null)
     {
-        CheckLevels = new Command("check-levels", "Check every level headless: it loads cleanly, an empty board does not solve it, its solution does")
+        CheckLevels = new Command("check-levels", "Check every level headless: it loads cleanly, an empty board does not solve it, its solution does with every star, also with pieces a little off, needs each piece, and ends as pinned")
         {
             World, CheckLevel, Deep, Hashes, Json, Runs, Content, DataDir,
         };
