@@ -120,7 +120,8 @@ public class FormStore : ui.Form
         select(item);
     }
 
-    private void select(FormStoreItem chosen)
+    /// <summary>Moves the in-use marker to <paramref name="chosen"/> and dresses the ball in play in it.</summary>
+    public void select(FormStoreItem chosen)
     {
         foreach (var item in itens)
         {
