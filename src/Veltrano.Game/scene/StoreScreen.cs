@@ -21,7 +21,15 @@ internal static class StoreScreen
 
         var body = rt.Node("Body").Fill(MenuValues.Margin, MenuValues.Margin, MenuValues.Margin, S.BodyTop).FitChildren();
         var column = body.Node("Column").Centre(S.BodySize).Column(S.BodyGap);
-        store.container = column.Node("Balls").Sized(S.GridSize).Row(S.ItemSpacing, wrap: true);
+        var grid = column.Node("Balls").Sized(S.GridSize).Row(S.ItemSpacing, wrap: true);
+        store.container = grid;
+        var shape = column.Add<StoreShape>();
+        shape.room = body;
+        shape.grid = grid;
+        shape.wideSize = S.BodySize;
+        shape.wideGrid = S.GridSize;
+        shape.tallSize = S.TallBodySize;
+        shape.tallGrid = S.TallGridSize;
         var video = kit.LabelledButton(column.Node("BtnVideo").Sized(S.VideoSize), S.VideoSprite, Color.white, S.VideoIcon, S.VideoIconSize, TextKeys.shop_video, S.VideoFontSize, store.OnClickAd);
         video.gameObject.name = "BtnVideo";
 

@@ -24,6 +24,10 @@ public static class StoreValues
     public static readonly Vector2 GridSize = new(1480f, 660f);
     public const float ItemSpacing = 36f;
 
+    /// <summary>On a tall window: three skins a row.</summary>
+    public static readonly Vector2 TallBodySize = new(880f, 1500f);
+    public static readonly Vector2 TallGridSize = new(880f, 1320f);
+
     // One skin.
     public static readonly Vector2 ItemSize = new(260f, 300f);
     public const string ItemFace = "Sprites/ui/panel_white";

@@ -159,4 +159,34 @@ public sealed class StoreTests : FormsSceneTest
         Assert.Equal(told, Dialog.isShowing());
         Assert.Equal(60, Persistence.getCoins());
     }
+
+    [Fact]
+    public void With_no_video_but_an_interstitial_ready_the_button_shows_it_and_pays_at_once()
+    {
+        AdNetwork.Settings = new AdNetworkSettings { failEveryLoad = true };
+        App.APP.create();
+        Host.RunFor(1.1);
+        AdNetwork.Settings = new AdNetworkSettings();
+        App.APP.ads!.requestInterstital();
+        Host.RunFor(1.1);
+        Assert.False(App.APP.ads.isLoadedReward());
+        OpenShop();
+        Click(Video);
+        Assert.Equal(AdFormat.Interstitial, AdNetwork.Showing!.Format);
+        Assert.Equal(60, Persistence.getCoins());
+        // The missing video is asked for again.
+        Assert.True(Ads.AdsManager.adRewarded!.isLoadING());
+    }
+
+    [Fact]
+    public void The_HUD_shop_button_opens_the_shop_over_the_level_and_its_back_button_returns_to_it()
+    {
+        Assert.NotNull(Gm.getLevel());
+        Click(Scene.hud.btnShop!);
+        Assert.True(Store.gameObject.activeInHierarchy);
+        Assert.False(FormManager.levelInFront());
+        Click(Store.GetComponentsInChildren<Button>().Single(b => b.gameObject.name == "BtnBack"));
+        Assert.False(Store.gameObject.activeInHierarchy);
+        Assert.True(FormManager.levelInFront());
+    }
 }
