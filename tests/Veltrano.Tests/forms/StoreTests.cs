@@ -189,4 +189,17 @@ public sealed class StoreTests : FormsSceneTest
         Assert.False(Store.gameObject.activeInHierarchy);
         Assert.True(FormManager.levelInFront());
     }
+
+    [Theory]
+    [InlineData(42)]
+    [InlineData(-1)]
+    public void A_stored_skin_that_is_no_skin_shows_skin_0_in_use(int stored)
+    {
+        Persistence.setBallUse(stored);
+        LoadLevel(GameManager.Worlds.earth, 1);
+        var store = OpenShop();
+        Assert.True(store.itens[0].isSelected());
+        Assert.DoesNotContain(store.itens.Skip(1), item => item.isSelected());
+        Assert.Same(Gm.getBallSprite(0), BallSprite());
+    }
 }
