@@ -14,4 +14,7 @@ public enum ScreenForm
 
     /// <summary>The ball shop.</summary>
     shop,
+
+    /// <summary>The settings.</summary>
+    settings,
 }

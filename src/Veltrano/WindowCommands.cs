@@ -73,6 +73,9 @@ internal static class WindowCommands
             case ScreenForm.shop:
                 forms.getStoreForm()?.show();
                 break;
+            case ScreenForm.settings:
+                forms.showSettings();
+                break;
             default:
                 forms.menuInicialForm?.hide();
                 forms.openLevelForm(form.World);

@@ -110,6 +110,7 @@ public sealed class PlayScene
         // The sandbox loads its piece templates when it wakes; the controller may then load a level.
         sandboxGo.SetActive(true);
         gmGo.SetActive(true);
+        GameSettings.apply();
         return scene;
     }
 
@@ -129,6 +130,7 @@ public sealed class PlayScene
         fm.reportForm = ReportScreen.Build(kit, root);
         fm.storeForm = SmallScreens.Store(kit, root);
         fm.loadingForm = SmallScreens.Loading(kit, root);
+        fm.settingsForm = SettingsScreen.Build(kit, root);
         // Last child: the dialog draws over every form and is hit first.
         dialog = DialogScreen.Build(kit, root);
         fm.dialogForm = dialog;

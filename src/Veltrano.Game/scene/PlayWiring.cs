@@ -27,6 +27,22 @@ internal static class PlayWiring
         gm.puzzleCreated += editor.select;
         gm.clearing += () => editor.setSelectableCurrent(null);
         gm.levelTextColor += editor.configure;
+
+        // Undo and redo of placements: a level starts with none, and the buttons follow the steps and the play state.
+        var history = editor.history;
+        hud.history = history;
+        gm.puzzleCreated += _ => history.commit();
+        gm.levelLoaded += _ => history.reset();
+        gm.clearing += history.forget;
+        history.steps.changed += hud.refreshEditButtons;
+        gm.playStateChanged += _ => hud.refreshEditButtons();
+        gm.levelLoaded += _ => hud.refreshEditButtons();
+        gm.fastForwardChanged += hud.OnFastForward;
+        if (hud.GetComponent<KeyboardPlay>() is { } keys)
+        {
+            keys.hud = hud;
+            keys.editor = editor;
+        }
     }
 
     /// <summary>Tutorial levels start the overlay's pages; every other level hides it.</summary>
