@@ -31,6 +31,8 @@ public sealed class PlayScene
 
     public SoundClick soundClick { get; private set; } = null!;
 
+    public BallTrail trail { get; private set; } = null!;
+
     /// <summary>Makes the scene in the current engine. Levels load later, through the controller.</summary>
     public static PlayScene Build()
     {
@@ -104,6 +106,12 @@ public sealed class PlayScene
         SolutionValues.Build();
         scene.tutorial = TutorialOverlay.Build();
         PlayWiring.Connect(gm, scene.tutorial);
+        var trailGo = new GameObject("BallTrail");
+        trailGo.SetActive(false);
+        scene.trail = trailGo.AddComponent<BallTrail>();
+        scene.trail.dot = Resources.Load<Sprite>(SceneValues.TrailDot);
+        trailGo.SetActive(true);
+        PlayWiring.Connect(gm, scene.trail);
         scene.BuildForms(kit);
         editorGo.SetActive(true);
 

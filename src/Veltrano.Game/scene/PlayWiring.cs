@@ -45,6 +45,15 @@ internal static class PlayWiring
         }
     }
 
+    /// <summary>The last attempt's path: sampled while playing, shown after Stop, gone with the level.</summary>
+    public static void Connect(GameManager gm, BallTrail trail)
+    {
+        trail.gameManager = gm;
+        gm.played += trail.OnPlay;
+        gm.stopped += trail.OnStop;
+        gm.clearing += trail.clear;
+    }
+
     /// <summary>Tutorial levels start the overlay's pages; every other level hides it.</summary>
     public static void Connect(GameManager gm, Tutorial tutorial)
     {
