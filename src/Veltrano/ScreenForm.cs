@@ -17,4 +17,7 @@ public enum ScreenForm
 
     /// <summary>The rewarded video panel, opened from the shop's video button.</summary>
     ad,
+
+    /// <summary>The settings.</summary>
+    settings,
 }

@@ -85,6 +85,9 @@ internal static class WindowCommands
                 forms.getStoreForm()?.show();
                 forms.getStoreForm()?.OnClickAd();
                 break;
+            case ScreenForm.settings:
+                forms.showSettings();
+                break;
             default:
                 forms.menuInicialForm?.hide();
                 forms.openLevelForm(form.World);

@@ -34,6 +34,8 @@ public sealed class PlayScene
     /// <summary>What the desktop's ad network shows its ads on.</summary>
     public AdPanel adPanel { get; private set; } = null!;
 
+    public BallTrail trail { get; private set; } = null!;
+
     /// <summary>Makes the scene in the current engine. Levels load later, through the controller.</summary>
     public static PlayScene Build()
     {
@@ -107,6 +109,12 @@ public sealed class PlayScene
         SolutionValues.Build();
         scene.tutorial = TutorialOverlay.Build();
         PlayWiring.Connect(gm, scene.tutorial);
+        var trailGo = new GameObject("BallTrail");
+        trailGo.SetActive(false);
+        scene.trail = trailGo.AddComponent<BallTrail>();
+        scene.trail.dot = Resources.Load<Sprite>(SceneValues.TrailDot);
+        trailGo.SetActive(true);
+        PlayWiring.Connect(gm, scene.trail);
         scene.BuildForms(kit);
         scene.adPanel = AdScreen.Build(kit);
         AdNetwork.Network.Panel = scene.adPanel;
@@ -115,6 +123,7 @@ public sealed class PlayScene
         // The sandbox loads its piece templates when it wakes; the controller may then load a level.
         sandboxGo.SetActive(true);
         gmGo.SetActive(true);
+        GameSettings.apply();
         return scene;
     }
 
@@ -134,6 +143,7 @@ public sealed class PlayScene
         fm.reportForm = ReportScreen.Build(kit, root);
         fm.storeForm = StoreScreen.Build(kit, root);
         fm.loadingForm = SmallScreens.Loading(kit, root);
+        fm.settingsForm = SettingsScreen.Build(kit, root);
         // Last child: the dialog draws over every form and is hit first.
         dialog = DialogScreen.Build(kit, root);
         fm.dialogForm = dialog;

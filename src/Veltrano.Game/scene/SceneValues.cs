@@ -30,4 +30,7 @@ public static class SceneValues
     public const float CameraSize = 6f;
 
     public static readonly Color DefaultSky = new(0.55f, 0.8f, 1f, 1f);
+
+    /// <summary>The dot the last attempt's path is drawn with.</summary>
+    public const string TrailDot = "Sprites/ui/widget_disc";
 }

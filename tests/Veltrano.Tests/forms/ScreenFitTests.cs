@@ -76,6 +76,7 @@ public sealed class ScreenFitTests : FormsSceneTest
         yield return ("report with coins", () => Report(2, first: true, reward: 125));
         yield return ("report of a replay", () => Report(1, first: false, reward: 0));
         yield return ("shop", () => Show(() => Forms.getStoreForm()!.show(), Forms.storeForm!));
+        yield return ("settings", () => Show(Forms.showSettings, Forms.settingsForm!));
         yield return ("question", () => Show(() => Dialog.ask("Leave this level? The pieces you placed will be lost, and the level starts over from an empty board.", _ => { }), Dialog));
         yield return ("loading", () => Show(() => Forms.getLoadingForm()!.show("Loading"), Forms.loadingForm!));
         // Last: the advertisement covers every screen while it shows.
