@@ -33,7 +33,7 @@ public class WaterContentTests : PlaySceneTest
             Assert.True(tide.max!.transform.position.Y > tide.min!.transform.position.Y, $"{where}: the high mark is not above the low one");
             Assert.NotNull(WaterTideCollider.getShallow());
             // The water covers the scenery: the level creator must pick what lies under it, not the water.
-            Assert.All(tide.GetComponentsInChildren<Collider2D>(true), c => Assert.Equal(EditorGame.NotPickableLayer, c.gameObject.layer));
+            Assert.All(tide.GetComponentsInChildren<Collider2D>(true), c => Assert.Equal(Layers.NotPickable, c.gameObject.layer));
         }
         Assert.DoesNotContain(level.puzzles, p => p.type == Puzzle.TYPE.fluxWater);
         Assert.Equal(GameManager.Worlds.water, level.world);
