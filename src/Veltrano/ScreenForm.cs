@@ -14,4 +14,7 @@ public enum ScreenForm
 
     /// <summary>The ball shop.</summary>
     shop,
+
+    /// <summary>The level creator, on a new level or on the one <c>--level</c> names.</summary>
+    creator,
 }

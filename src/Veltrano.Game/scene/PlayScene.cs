@@ -31,6 +31,10 @@ public sealed class PlayScene
 
     public SoundClick soundClick { get; private set; } = null!;
 
+    public LevelCreator levelCreator { get; private set; } = null!;
+
+    public LevelCreatorUI levelCreatorUi { get; private set; } = null!;
+
     /// <summary>Makes the scene in the current engine. Levels load later, through the controller.</summary>
     public static PlayScene Build()
     {
@@ -105,12 +109,27 @@ public sealed class PlayScene
         scene.tutorial = TutorialOverlay.Build();
         PlayWiring.Connect(gm, scene.tutorial);
         scene.BuildForms(kit);
+        scene.BuildCreator(kit);
         editorGo.SetActive(true);
 
         // The sandbox loads its piece templates when it wakes; the controller may then load a level.
         sandboxGo.SetActive(true);
         gmGo.SetActive(true);
         return scene;
+    }
+
+    /// <summary>The level creator, off until the menu or the level selection switches it on.</summary>
+    private void BuildCreator(ScreenKit kit)
+    {
+        var go = new GameObject("LevelCreator");
+        go.SetActive(false);
+        levelCreator = go.AddComponent<LevelCreator>();
+        levelCreator.blockScene = Resources.Load<Template>(CreatorValues.Palette[0].template);
+        levelCreator.register();
+        levelCreatorUi = CreatorScreen.Build(kit, levelCreator);
+        PlayWiring.Connect(levelCreator, levelCreatorUi, editorGame, hud, formManager);
+        formManager.menuInicialForm!.levelcreator = go;
+        formManager.levelForm!.levelCreator = go;
     }
 
     /// <summary>The forms' canvas, built inactive so every text's key is set before its translator wakes.</summary>
