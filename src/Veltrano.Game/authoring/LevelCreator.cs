@@ -209,6 +209,8 @@ public class LevelCreator : Behaviour
             var pieces = sb.getListPuzzles();
             copy.puzzles = convertPuzzlesToPuzzlesLevel(pieces);
             copy.setPuzzlesSolution(pieces.Select(p => PuzzleSolution.createInstance().build(p)).ToList());
+            // Stored as authored: the level hides its solution itself when it wakes.
+            copy.solution?.gameObject.SetActive(true);
         }
         finally
         {
