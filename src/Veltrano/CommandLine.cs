@@ -41,6 +41,19 @@ public sealed class CommandLine
 
     public string? Out { get; private init; }
 
+    /// <summary>check-levels: also search for shortcuts.</summary>
+    public bool Deep { get; private init; }
+
+    /// <summary>check-levels: the file the state hashes are written to.</summary>
+    public string? Hashes { get; private init; }
+
+    public bool Json { get; private init; }
+
+    /// <summary>check-levels: jittered replays per level (null: the default).</summary>
+    public int? Runs { get; private init; }
+
+    public int? Jobs { get; private init; }
+
     /// <summary>The form a screenshot opens after the start.</summary>
     public FormChoice? Form { get; private init; }
 
@@ -76,7 +89,7 @@ public sealed class CommandLine
             Fullscreen = r.GetValue(v.Fullscreen),
             Width = size?.Width ?? 1280,
             Height = size?.Height ?? 800,
-            World = level?.World ?? r.GetValue(v.World),
+            World = level?.World ?? (command == v.LevelSheet ? r.GetValue(v.SheetWorld) : r.GetValue(v.World)),
             Level = level?.Number,
             Solution = r.GetValue(v.Solution),
             Ghosts = r.GetValue(v.Ghosts),
@@ -84,6 +97,11 @@ public sealed class CommandLine
             Seconds = r.GetValue(v.Seconds),
             Frames = r.GetValue(v.Frames),
             Out = r.GetValue(v.Out),
+            Deep = r.GetValue(v.Deep),
+            Hashes = r.GetValue(v.Hashes),
+            Json = r.GetValue(v.Json),
+            Runs = r.GetValue(v.Runs),
+            Jobs = r.GetValue(v.Jobs),
             Form = r.GetValue(v.Form),
         };
     }

@@ -133,6 +133,33 @@ internal static class OptionValues
         return default;
     }
 
+    /// <summary>Most jittered replays a level check takes: beyond that the figure no longer moves.</summary>
+    public const int MaxRuns = 1000;
+
+    public static int Runs(ArgumentResult r)
+    {
+        string text = Token(r);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n <= MaxRuns)
+        {
+            return n;
+        }
+        r.AddError($"{OptionName(r)} needs a whole number of runs from 0 to {MaxRuns}, not '{text}'");
+        return default;
+    }
+
+    public const int MaxJobs = 256;
+
+    public static int Jobs(ArgumentResult r)
+    {
+        string text = Token(r);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= MaxJobs)
+        {
+            return n;
+        }
+        r.AddError($"{OptionName(r)} needs a whole number of levels at once from 1 to {MaxJobs}, not '{text}'");
+        return default;
+    }
+
     /// <summary>Longest play a screenshot waits for: an hour of frames still fits the frame counter.</summary>
     public const double MaxSeconds = 3600;
 

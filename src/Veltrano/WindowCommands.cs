@@ -92,7 +92,7 @@ internal static class WindowCommands
         }
     }
 
-    private static WindowHost? Open(CommandLine cl, TextWriter error, out int code)
+    internal static WindowHost? Open(CommandLine cl, TextWriter error, out int code)
     {
         code = 0;
         if (!WindowHost.HasDisplay(out var why))

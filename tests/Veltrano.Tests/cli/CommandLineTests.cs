@@ -64,6 +64,13 @@ public class CommandLineTests
     [InlineData("name a .png file", "screenshot", "--out", "TMP/x.jpg")]
     [InlineData("no folder", "screenshot", "--out", "TMP/no-such-folder-here/x.png")]
     [InlineData("'--out' is required", "screenshot")]
+    [InlineData("runs from 0 to 1000", "check-levels", "--runs", "-1")]
+    [InlineData("runs from 0 to 1000", "check-levels", "--runs", "many")]
+    [InlineData("no folder", "check-levels", "--hashes", "TMP/no-such-folder-here/hashes.json")]
+    [InlineData("'--out' is required", "level-sheet")]
+    [InlineData("name a .png file", "level-sheet", "--out", "TMP/x.jpg")]
+    [InlineData("unknown world 'mars'", "level-sheet", "--out", "TMP/x.png", "--world", "mars")]
+    [InlineData("'--deep'", "level-sheet", "--out", "TMP/x.png", "--deep")]
     // options of another verb, or before the verb
     [InlineData("'--touch'", "screenshot", "--out", "TMP/x.png", "--touch")]
     [InlineData("'--size'", "check-levels", "--size", "800x600")]
@@ -103,7 +110,8 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("", "--content --data-dir --platform --language --fullscreen --size --touch --help --version")]
-    [InlineData("check-levels", "--world --level --content --data-dir --help")]
+    [InlineData("check-levels", "--world --level --deep --hashes --json --runs --jobs --content --data-dir --help")]
+    [InlineData("level-sheet", "--out --world --content --data-dir --help")]
     [InlineData("screenshot", "--out --level --solution --ghosts --select --seconds --frames --form --content --data-dir --platform --language --fullscreen --size --help")]
     public void Each_verbs_help_lists_its_own_options_and_no_other(string verb, string options)
     {
