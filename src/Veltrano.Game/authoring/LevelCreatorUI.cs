@@ -348,6 +348,8 @@ public class LevelCreatorUI : Behaviour
         Row(!r.EmptyCompletes, "an empty board does not complete it");
         Row(r.SolutionCompletes, string.Create(CultureInfo.InvariantCulture, $"the placed pieces complete it ({r.SolutionSeconds:0.0} s)"));
         Row(r.Stars == r.StarsOffered, $"stars taken: {r.Stars} of {r.StarsOffered}");
+        Row(r.RobustCompleted == r.RobustRuns, $"robust: {r.RobustCompleted} of {r.RobustRuns} nudged replays complete");
+        Row(r.Needed + r.Optional >= r.Pieces, $"needed pieces: {r.Needed} of {r.Pieces} needed");
         foreach (var p in r.Problems)
         {
             sb.Append("      ").Append(p).Append('\n');

@@ -60,7 +60,7 @@ internal static class CreatorValues
         new("Planet M", "Templates/planet", K.element),
         new("Planet L", "Templates/planet_large", K.element),
         new("Ice planet", "Templates/planet_ice", K.element),
-        new("Black holes", "Templates/black_holes", K.element),
+        new("Hole pair", "Templates/black_holes", K.element),
         new("Meteor", "Templates/meteor", K.element),
         new("Meteor S", "Templates/meteor_small", K.element),
         // The water world's elements join here as their templates land.
