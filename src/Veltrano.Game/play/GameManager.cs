@@ -125,9 +125,6 @@ public class GameManager : Behaviour
 
     public event Action? tutorialHidden;
 
-    /// <summary>A level in the level creator reached the flag, with the stars taken.</summary>
-    public event Action<int>? editingCompleted;
-
     public AudioClip? clip_collect_star_1;
     public AudioClip? clip_collect_star_2;
     public AudioClip? clip_collect_star_3;
@@ -401,12 +398,6 @@ public class GameManager : Behaviour
         var level = _currentLevel;
         if (level is null || !level)
         {
-            yield break;
-        }
-        if (level.isEditingMode())
-        {
-            // An author trying a level: nothing is stored, and no report or rating covers the creator.
-            editingCompleted?.Invoke(_matchInfo.starsCollected);
             yield break;
         }
         var record = createLevelData(level);

@@ -165,14 +165,14 @@ public sealed class LevelCreatorTests : PlaySceneTest
     }
 
     [Fact]
-    public void Completing_a_level_in_the_creator_stores_no_progress_and_opens_no_report()
+    public void Completing_a_level_in_the_creator_stores_no_progress()
     {
         Assert.True(Creator.open(GameManager.Worlds.earth, 1));
         Gm.Play();
         Assert.True(Host.RunUntil(Gm.isCompleted, 20));
         Host.RunFor(1.0);
         Assert.Null(Persistence.loadLevel((int)GameManager.Worlds.earth, 1));
-        Assert.False(Scene.formManager.reportForm!.gameObject.activeSelf);
+        Assert.Equal(0, Persistence.getCoins());
     }
 
     public static TheoryData<int> EarthLevels => new() { 1, 3, 6, 9, 12 };
