@@ -20,6 +20,10 @@ public sealed class CommandLine
 
     public bool Fullscreen { get; private init; }
 
+    public bool AdsOffline { get; private init; }
+
+    public double? AdDelay { get; private init; }
+
     public int Width { get; private init; } = 1280;
 
     public int Height { get; private init; } = 800;
@@ -87,6 +91,8 @@ public sealed class CommandLine
             Touch = r.GetValue(v.Touch),
             Language = r.GetValue(v.Language),
             Fullscreen = r.GetValue(v.Fullscreen),
+            AdsOffline = r.GetValue(v.AdsOffline),
+            AdDelay = r.GetValue(v.AdDelay),
             Width = size?.Width ?? 1280,
             Height = size?.Height ?? 800,
             World = level?.World ?? (command == v.LevelSheet ? r.GetValue(v.SheetWorld) : r.GetValue(v.World)),

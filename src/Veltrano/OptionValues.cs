@@ -75,7 +75,7 @@ internal static class OptionValues
         return new LevelRef(world, n);
     }
 
-    /// <summary>"worlds", "menu", "shop", "creator" or "levels/WORLD".</summary>
+    /// <summary>"worlds", "menu", "shop", "ad", "creator" or "levels/WORLD".</summary>
     public static FormChoice Form(ArgumentResult r)
     {
         string text = Token(r);
@@ -83,7 +83,7 @@ internal static class OptionValues
         string kind = slash >= 0 ? text[..slash] : text;
         if (!TryName<ScreenForm>(kind, out var form))
         {
-            r.AddError($"{OptionName(r)}: unknown form '{text}' (forms: worlds, menu, shop, creator, levels/WORLD)");
+            r.AddError($"{OptionName(r)}: unknown form '{text}' (forms: worlds, menu, shop, ad, creator, levels/WORLD)");
             return default;
         }
         if (form != ScreenForm.levels)
@@ -171,6 +171,18 @@ internal static class OptionValues
             return s;
         }
         r.AddError($"{OptionName(r)} needs a number of seconds from 0 to {MaxSeconds}, not '{text}'");
+        return default;
+    }
+
+    /// <summary>Seconds an ad load takes, from 0 to the network's longest wait.</summary>
+    public static double AdDelay(ArgumentResult r)
+    {
+        string text = Token(r);
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && s <= AdNetworkSettings.MaxLoadDelay)
+        {
+            return s;
+        }
+        r.AddError($"{OptionName(r)} needs a number of seconds from 0 to {AdNetworkSettings.MaxLoadDelay}, not '{text}'");
         return default;
     }
 }

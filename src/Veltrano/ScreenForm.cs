@@ -15,6 +15,9 @@ public enum ScreenForm
     /// <summary>The ball shop.</summary>
     shop,
 
+    /// <summary>The rewarded video panel, opened from the shop's video button.</summary>
+    ad,
+
     /// <summary>The level creator, on a new level or on the one <c>--level</c> names.</summary>
     creator,
 }

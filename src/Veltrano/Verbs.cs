@@ -20,6 +20,8 @@ internal sealed class Verbs
     public readonly Option<(int Width, int Height)?> Size = new("--size") { HelpName = "WxH", Description = $"Window size, e.g. 1280x800 (each side at most {OptionValues.MaxSide})", CustomParser = r => OptionValues.Size(r) };
 
     public readonly Option<bool> Touch = new("--touch") { Description = "The mouse acts as a touch" };
+    public readonly Option<bool> AdsOffline = new("--ads-offline") { Description = "Every ad load fails, as for a player offline" };
+    public readonly Option<double?> AdDelay = new("--ad-delay") { HelpName = "S", Description = "Seconds an ad takes to load (default 1, or ads.json in the data folder)", CustomParser = r => OptionValues.AdDelay(r) };
 
     public readonly Option<GameManager.Worlds?> World = new("--world") { HelpName = "WORLD", Description = $"Check only this world ({OptionValues.WorldNames})", CustomParser = r => OptionValues.World(r) };
     public readonly Option<LevelRef?> CheckLevel = new("--level") { HelpName = "N", Description = "Check only level N (of every world, or of --world; WORLD/N also works)", CustomParser = r => OptionValues.Level(r) };
@@ -39,7 +41,7 @@ internal sealed class Verbs
     public readonly Option<bool> Select = new("--select") { Description = "Take the first inventory piece, as a slot click does (shows the edit widget)" };
     public readonly Option<double?> Seconds = new("--seconds") { HelpName = "S", Description = "Press Play and run S seconds before the picture", CustomParser = r => OptionValues.Seconds(r) };
     public readonly Option<int?> Frames = new("--frames") { HelpName = "N", Description = "Frames to run before the picture (default 10)", CustomParser = r => OptionValues.Frames(r) };
-    public readonly Option<FormChoice?> Form = new("--form") { HelpName = "worlds|menu|shop|levels/WORLD", Description = "Open the world chooser, the main menu, the shop or a world's level selection", CustomParser = r => OptionValues.Form(r) };
+    public readonly Option<FormChoice?> Form = new("--form") { HelpName = "worlds|menu|shop|ad|levels/WORLD", Description = "Open the world chooser, the main menu, the shop, the rewarded video panel or a world's level selection", CustomParser = r => OptionValues.Form(r) };
 
     /// <param name="run">What a verb does once its command line is sound (parsing alone: nothing).</param>
     public Verbs(Func<Verbs, ParseResult, int>? run = null)
@@ -50,7 +52,7 @@ internal sealed class Verbs
         };
         Screenshot = new Command("screenshot", "Open the window, run a few frames and save the last one as PNG")
         {
-            Out, ShotLevel, Solution, Ghosts, Select, Seconds, Frames, Form, Content, DataDir, Platform, Language, Fullscreen, Size,
+            Out, ShotLevel, Solution, Ghosts, Select, Seconds, Frames, Form, Content, DataDir, Platform, Language, Fullscreen, Size, AdsOffline, AdDelay,
         };
         LevelSheet = new Command("level-sheet", "Draw every level's start and its stored solution in a grid, numbered, into one PNG")
         {
@@ -58,7 +60,7 @@ internal sealed class Verbs
         };
         Root = new RootCommand("Veltrano, a 2D physics puzzle game. With no verb it opens the game.")
         {
-            Content, DataDir, Platform, Language, Fullscreen, Size, Touch, CheckLevels, Screenshot, LevelSheet,
+            Content, DataDir, Platform, Language, Fullscreen, Size, Touch, AdsOffline, AdDelay, CheckLevels, Screenshot, LevelSheet,
         };
         Version = Root.Options.OfType<VersionOption>().Single();
         Version.Action = new VersionAction();

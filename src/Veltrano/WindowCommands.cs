@@ -47,6 +47,14 @@ internal static class WindowCommands
         if (cl.Form is { } form)
         {
             host.Run(1); // the start rule runs first, then the form opens over it
+            if (form.Form == ScreenForm.ad)
+            {
+                // The video has to load before the shop's button can show it.
+                for (int i = 0; i < 60 * (int)Math.Ceiling(AdNetworkSettings.MaxLoadDelay) && App.APP.ads?.isLoadedReward() != true && AdNetwork.Network.PendingLoads > 0; i++)
+                {
+                    host.Run(1);
+                }
+            }
             OpenForm(scene, form, cl);
         }
         var path = Path.GetFullPath(cl.Out!);
@@ -72,6 +80,10 @@ internal static class WindowCommands
                 break;
             case ScreenForm.shop:
                 forms.getStoreForm()?.show();
+                break;
+            case ScreenForm.ad:
+                forms.getStoreForm()?.show();
+                forms.getStoreForm()?.OnClickAd();
                 break;
             case ScreenForm.creator:
                 forms.menuInicialForm?.hide();

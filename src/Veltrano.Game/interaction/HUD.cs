@@ -28,6 +28,7 @@ public class HUD : Behaviour
     public Button? btnSolution;
     public Button? btnNext;
     public Button? btnMenu;
+    public Button? btnShop;
 
     /// <summary>The shared click of the HUD's controls; none plays silently.</summary>
     public AudioSource? soundClick;
@@ -156,6 +157,9 @@ public class HUD : Behaviour
         _attemptsCountSolution = 0;
         disableHintSolution();
     }
+
+    /// <summary>The ball shop, over the level.</summary>
+    public void OnClickBallShop() => FormManager.instance?.getStoreForm()?.show();
 
     public void OnClickMenu()
     {

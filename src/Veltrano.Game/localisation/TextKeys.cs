@@ -86,6 +86,15 @@ public static class TextKeys
     public const string shop_in_use = "shop_in_use";
     public const string shop_close = "shop_close";
 
+    // The advertisement panel.
+    public const string ad_title = "ad_title";
+    public const string ad_close = "ad_close";
+    public const string ad_close_in = "ad_close_in";
+    public const string ad_reward_in = "ad_reward_in";
+    public const string ad_reward_ready = "ad_reward_ready";
+    public const string ad_house_title = "ad_house_title";
+    public const string ad_house_text = "ad_house_text";
+
     // Tutorial pages.
     public const string tutorial_slot = "tutorial_slot";
     public const string tutorial_puzzle = "tutorial_puzzle";

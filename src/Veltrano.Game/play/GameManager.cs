@@ -409,7 +409,7 @@ public class GameManager : Behaviour
             if (firstPlayed)
             {
                 _matchInfo.reward = _matchInfo.starsCollected * 5;
-                App.APP.instance?.coins?.addCoin(_matchInfo.reward);
+                App.APP.coinSystem?.addCoin(_matchInfo.reward);
             }
         }
         // The report belongs to the attempt that reached the flag, not to one started since.

@@ -29,13 +29,14 @@ internal static class HudScreen
 
         float top = -H.TopMargin;
         hud.btnMenu = RoundButton(root, "Menu", TopLeft, new Vector2(H.TopMargin, top), H.SpriteRoundBlue, H.IconMenu, hud.OnClickMenu);
+        hud.btnShop = RoundButton(root, "Shop", TopLeft, new Vector2(H.TopMargin + H.TopButtonSize + H.TopSpacing, top), H.SpriteRoundOrange, H.IconShop, hud.OnClickBallShop);
         hud.btnNext = RoundButton(root, "Next", TopRight, new Vector2(-H.TopMargin, top), H.SpriteRoundGreen, H.IconNext, hud.OnClickSkip);
         var solution = RoundButton(root, "Solution", TopRight, new Vector2(-H.TopMargin - H.TopButtonSize - H.TopSpacing, top), H.SpriteRoundOrange, H.IconSolution, hud.OnClickSolution);
         solution.gameObject.AddComponent<Animator>().runtimeAnimatorController = ScreenAnimations.SolutionButton();
         Hint(kit, (RectTransform)solution.transform);
         hud.btnSolution = solution;
 
-        foreach (var b in new[] { hud.btnMenu, hud.btnNext, solution, hud.buttonAction.getButton()! })
+        foreach (var b in new[] { hud.btnMenu, hud.btnShop, hud.btnNext, solution, hud.buttonAction.getButton()! })
         {
             b.onClick.AddListener(hud.playClick);
         }

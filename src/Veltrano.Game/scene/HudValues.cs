@@ -98,6 +98,7 @@ public static class HudValues
     public const string IconPlay = "Sprites/ui/icon_play";
     public const string IconStop = "Sprites/ui/icon_stop";
     public const string IconMenu = "Sprites/ui/icon_menu";
+    public const string IconShop = "Sprites/ui/icon_shop";
     public const string IconSolution = "Sprites/ui/icon_solution";
     public const string IconNext = "Sprites/ui/icon_next";
     public const string IconRotate = "Sprites/ui/icon_rotate";

@@ -35,6 +35,9 @@ public sealed class PlayScene
 
     public LevelCreatorUI levelCreatorUi { get; private set; } = null!;
 
+    /// <summary>What the desktop's ad network shows its ads on.</summary>
+    public AdPanel adPanel { get; private set; } = null!;
+
     /// <summary>Makes the scene in the current engine. Levels load later, through the controller.</summary>
     public static PlayScene Build()
     {
@@ -110,6 +113,8 @@ public sealed class PlayScene
         PlayWiring.Connect(gm, scene.tutorial);
         scene.BuildForms(kit);
         scene.BuildCreator(kit);
+        scene.adPanel = AdScreen.Build(kit);
+        AdNetwork.Network.Panel = scene.adPanel;
         editorGo.SetActive(true);
 
         // The sandbox loads its piece templates when it wakes; the controller may then load a level.
@@ -146,7 +151,7 @@ public sealed class PlayScene
         fm.worldsForm = WorldsScreen.Build(kit, root);
         fm.levelForm = LevelsScreen.Build(kit, root);
         fm.reportForm = ReportScreen.Build(kit, root);
-        fm.storeForm = SmallScreens.Store(kit, root);
+        fm.storeForm = StoreScreen.Build(kit, root);
         fm.loadingForm = SmallScreens.Loading(kit, root);
         // Last child: the dialog draws over every form and is hit first.
         dialog = DialogScreen.Build(kit, root);

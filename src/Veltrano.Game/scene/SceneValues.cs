@@ -22,7 +22,7 @@ public static class SceneValues
     public const string CompletedSound = "Sounds/complete";
     public const string FlagFont = "Fonts/DejaVuSans-Bold";
 
-    public const int BallSkins = 8;
+    public const int BallSkins = 10;
 
     public static string BallSkin(int index) => "Sprites/balls/ball_" + index;
 
