@@ -47,7 +47,7 @@ public class CommandLineTests
     [Theory]
     // values no verb can use
     [InlineData("unknown world 'mars'", "screenshot", "--out", "TMP/x.png", "--level", "mars/1")]
-    [InlineData("no such level", "screenshot", "--out", "TMP/x.png", "--level", "earth/40")]
+    [InlineData("no such level", "screenshot", "--out", "TMP/x.png", "--level", "earth/46")]
     [InlineData("no such level", "screenshot", "--out", "TMP/x.png", "--level", "lunar/1")]
     [InlineData("the level must be a number", "screenshot", "--out", "TMP/x.png", "--level", "earth/0")]
     [InlineData("levels/bogus", "screenshot", "--out", "TMP/x.png", "--form", "levels/bogus")]
