@@ -234,14 +234,15 @@ public sealed class LevelCreatorTests : PlaySceneTest
         Assert.Equal(SaveStatus.Exists, Creator.saveToFile(overwrite: false).Status);
         Assert.Equal(shipped, File.ReadAllText(LevelCreator.filePath(GameManager.Worlds.earth, 3)));
 
-        Creator.ID = 40;
-        Assert.False(GameManager.levelIsAuthored(GameManager.Worlds.earth, 40));
+        int free = LevelCreatorUI.nextFreeNumber(GameManager.Worlds.earth);
+        Creator.ID = free;
+        Assert.False(GameManager.levelIsAuthored(GameManager.Worlds.earth, free));
         Assert.Equal(SaveStatus.Saved, Creator.saveToFile(overwrite: false).Status);
-        Assert.True(GameManager.levelIsAuthored(GameManager.Worlds.earth, 40));
-        Assert.Empty(Directory.GetFiles(System.IO.Path.GetDirectoryName(LevelCreator.filePath(GameManager.Worlds.earth, 40))!, ".*.tmp"));
+        Assert.True(GameManager.levelIsAuthored(GameManager.Worlds.earth, free));
+        Assert.Empty(Directory.GetFiles(System.IO.Path.GetDirectoryName(LevelCreator.filePath(GameManager.Worlds.earth, free))!, ".*.tmp"));
 
         Creator.gameObject.SetActive(false);
-        Assert.True(Gm.loadLevel(GameManager.Worlds.earth, 40));
+        Assert.True(Gm.loadLevel(GameManager.Worlds.earth, free));
         var played = Gm.getLevel()!;
         Assert.False(played.isEditingMode());
         Assert.Equal(new[] { (Puzzle.TYPE.wood, 1, 1) }, played.puzzles.Select(p => (p.type, p.count, p.avaliable)));
