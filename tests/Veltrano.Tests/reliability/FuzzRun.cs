@@ -22,7 +22,8 @@ public static class FuzzRun
             {
                 failures[i] = e;
             }
-        }, 16 * 1024 * 1024) { IsBackground = true, Name = "fuzz " + i }).ToList();
+        }, 16 * 1024 * 1024)
+        { IsBackground = true, Name = "fuzz " + i }).ToList();
         threads.ForEach(t => t.Start());
         var deadline = DateTime.UtcNow + limit;
         foreach (var t in threads)
@@ -53,7 +54,8 @@ public static class FuzzRun
             {
                 failure = e;
             }
-        }, 16 * 1024 * 1024) { IsBackground = true, Name = "fuzz" };
+        }, 16 * 1024 * 1024)
+        { IsBackground = true, Name = "fuzz" };
         thread.Start();
         if (!thread.Join(limit))
         {
