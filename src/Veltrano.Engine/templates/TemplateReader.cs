@@ -402,7 +402,8 @@ public sealed class TemplateReader
                 {
                     if (v.ValueKind == JsonValueKind.Null)
                     {
-                        return ConstValue.Null;
+                        // Saved lists are never null: components iterate them without a check.
+                        return new ListValue(shape, Array.Empty<TemplateValue>());
                     }
                     if (v.ValueKind != JsonValueKind.Array)
                     {

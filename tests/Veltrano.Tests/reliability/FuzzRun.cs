@@ -9,28 +9,41 @@ public static class FuzzRun
     /// <summary>Workers on threads of their own, each with its own engine, for a share of the cases.</summary>
     public static int Workers => Math.Clamp(Environment.ProcessorCount / 2, 1, Seeds.Length);
 
-    public static void OnOwnThreads(int workers, TimeSpan limit, Action<int> body)
+    /// <summary>
+    /// Workers on threads of their own, each with its own engine, for a share of the cases. A
+    /// worker names each case as it starts it (null when done); one that runs longer than
+    /// <paramref name="perCase"/> fails the test with that case.
+    /// </summary>
+    public static void OnOwnThreads(int workers, TimeSpan perCase, Action<int, Action<string?>> body)
     {
         var failures = new Exception?[workers];
+        var current = new string?[workers];
+        var since = new long[workers];
         var threads = Enumerable.Range(0, workers).Select(i => new Thread(() =>
         {
             try
             {
-                body(i);
+                body(i, what =>
+                {
+                    Volatile.Write(ref since[i], Environment.TickCount64);
+                    Volatile.Write(ref current[i], what);
+                });
             }
             catch (Exception e)
             {
                 failures[i] = e;
             }
-        }, 16 * 1024 * 1024)
-        { IsBackground = true, Name = "fuzz " + i }).ToList();
+        }, 16 * 1024 * 1024) { IsBackground = true, Name = "fuzz " + i }).ToList();
         threads.ForEach(t => t.Start());
-        var deadline = DateTime.UtcNow + limit;
-        foreach (var t in threads)
+        while (threads.Any(t => t.IsAlive))
         {
-            if (!t.Join(Max(deadline - DateTime.UtcNow, TimeSpan.Zero)))
+            Thread.Sleep(20);
+            for (int i = 0; i < workers; i++)
             {
-                throw new Xunit.Sdk.XunitException($"still running after {limit.TotalSeconds:0} s: a case hangs");
+                if (Volatile.Read(ref current[i]) is { } what && Environment.TickCount64 - Volatile.Read(ref since[i]) > perCase.TotalMilliseconds)
+                {
+                    throw new Xunit.Sdk.XunitException($"a case has run for more than {perCase.TotalSeconds:0} s: {(what.Length > 4000 ? what[..4000] + "…" : what)}");
+                }
             }
         }
         if (failures.FirstOrDefault(f => f is not null) is { } failure)
@@ -38,8 +51,6 @@ public static class FuzzRun
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
         }
     }
-
-    private static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
 
     public static void OnOwnThread(TimeSpan limit, Action body)
     {

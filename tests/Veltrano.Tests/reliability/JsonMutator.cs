@@ -163,7 +163,8 @@ public static class JsonMutator
                 {
                     var arr = (JsonArray)a.node!;
                     var copy = arr[(int)((uint)m.Pick % (uint)arr.Count)]?.DeepClone();
-                    int times = 1 + m.Pick % 3 switch { 0 => 1, 1 => 5, _ => 300 };
+                    // Many copies of small items only: the cases stay a few megabytes at most.
+                    int times = m.Pick % 3 switch { 0 => 1, 1 => 5, _ => (copy?.ToJsonString().Length ?? 0) < 2000 ? 300 : 5 };
                     for (int i = 0; i < times; i++)
                     {
                         arr.Add(copy?.DeepClone());

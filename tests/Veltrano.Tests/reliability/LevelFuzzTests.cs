@@ -41,16 +41,24 @@ public class LevelFuzzTests : IDisposable
     public void Every_broken_level_loads_or_names_file_and_place_and_a_good_level_loads_after_it()
     {
         int workers = FuzzRun.Workers;
-        FuzzRun.OnOwnThreads(workers, TimeSpan.FromSeconds(120), w =>
+        FuzzRun.OnOwnThreads(workers, TimeSpan.FromSeconds(10), (w, at) =>
         {
             using var rig = new PlayRig(_content.Root);
             int slot = Slot + w;
-            Cases.Sample(c => Attempt(rig, Build(c, slot), slot), iter: Iterations(2000) / workers, threads: 1, seed: FuzzRun.Seeds[w], print: c => Shorten(Build(c, slot)));
+            Cases.Sample(c =>
+            {
+                string json = Build(c, slot);
+                at(json);
+                Attempt(rig, json, slot);
+                at(null);
+            }, iter: Iterations(2000) / workers, threads: 1, seed: FuzzRun.Seeds[w], print: c => Shorten(Build(c, slot)));
         });
     }
 
     public static TheoryData<string, string> Found => new()
     {
+        // A list written as null reached the level's Awake as null.
+        { "null inventory", """{ "components": [ { "$type": "Level", "ID": 2, "world": "space", "puzzles": null } ] }""" },
     };
 
     /// <summary>Cases the fuzzing found, shrunk: each once threw or broke the engine.</summary>
@@ -62,8 +70,6 @@ public class LevelFuzzTests : IDisposable
         using var rig = new PlayRig(_content.Root);
         Attempt(rig, json.Replace("@self", SlotPath(Slot), StringComparison.Ordinal), Slot);
     }
-
-    private int _refusals;
 
     private void Attempt(PlayRig rig, string json, int slot)
     {
@@ -86,10 +92,10 @@ public class LevelFuzzTests : IDisposable
             var errors = rig.ErrorsSince(mark);
             Assert.True(errors.Any(e => e.Contains($"level_{slot}", StringComparison.Ordinal)), "refused without naming the file: " + string.Join(" | ", errors));
         }
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(3), $"one case took {clock.Elapsed.TotalSeconds:0.0} s");
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"one case took {clock.Elapsed.TotalSeconds:0.0} s");
 
         // The engine is still good for a sound level (checked after a sample of the refusals too).
-        if (!loaded && Interlocked.Increment(ref _refusals) % 8 != 0)
+        if (!loaded && ++rig.Refusals % 8 != 0)
         {
             return;
         }

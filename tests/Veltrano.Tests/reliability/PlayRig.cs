@@ -28,6 +28,9 @@ public sealed class PlayRig : IDisposable
 
     public GameManager Gm => Scene.gameManager;
 
+    /// <summary>Cases this rig refused so far (the fuzz checks a good level after a sample of them).</summary>
+    public int Refusals { get; set; }
+
     /// <summary>Where the log stands now; <see cref="ErrorsSince"/> reads what came after.</summary>
     public int Mark => _log.Count;
 

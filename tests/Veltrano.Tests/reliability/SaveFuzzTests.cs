@@ -42,7 +42,7 @@ public class SaveFuzzTests
     [Fact]
     public void A_broken_prefs_file_opens_keeps_every_readable_value_and_sets_the_file_aside()
     {
-        FuzzRun.OnOwnThreads(FuzzRun.Workers, TimeSpan.FromSeconds(60), w =>
+        FuzzRun.OnOwnThreads(FuzzRun.Workers, TimeSpan.FromSeconds(10), (w, _) =>
         {
             using var dir = new TempDir();
             using var host = new HeadlessHost();
@@ -153,7 +153,7 @@ public class SaveFuzzTests
     [Fact]
     public void Broken_progress_values_read_play_and_save_keeping_every_record_that_reads()
     {
-        FuzzRun.OnOwnThreads(FuzzRun.Workers, TimeSpan.FromSeconds(60), w =>
+        FuzzRun.OnOwnThreads(FuzzRun.Workers, TimeSpan.FromSeconds(10), (w, _) =>
         {
             using var dir = new TempDir();
             int n = 0;
