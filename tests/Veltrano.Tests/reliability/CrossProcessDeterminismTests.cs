@@ -38,8 +38,9 @@ public class CrossProcessDeterminismTests
     [Fact]
     public async Task Two_processes_and_one_without_tiered_compilation_hash_every_level_the_same()
     {
-        var runs = await Task.WhenAll(Poses(null), Poses(null), Poses("0"));
+        var others = Task.WhenAll(Poses(null), Poses(null), Poses("0"));
         string here = string.Join("\n", PoseHash.Levels(Resources.DefaultRoot));
+        var runs = await others;
 
         var lines = here.Split('\n');
         Assert.True(lines.Length >= 20, here);

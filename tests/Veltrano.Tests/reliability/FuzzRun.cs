@@ -33,7 +33,8 @@ public static class FuzzRun
             {
                 failures[i] = e;
             }
-        }, 16 * 1024 * 1024) { IsBackground = true, Name = "fuzz " + i }).ToList();
+        }, 16 * 1024 * 1024)
+        { IsBackground = true, Name = "fuzz " + i }).ToList();
         threads.ForEach(t => t.Start());
         while (threads.Any(t => t.IsAlive))
         {

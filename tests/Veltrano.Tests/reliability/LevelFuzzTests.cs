@@ -59,6 +59,8 @@ public class LevelFuzzTests : IDisposable
     {
         // A list written as null reached the level's Awake as null.
         { "null inventory", """{ "components": [ { "$type": "Level", "ID": 2, "world": "space", "puzzles": null } ] }""" },
+        // So did a null entry in it.
+        { "null inventory entry", """{ "components": [ { "$type": "Level", "ID": 13, "world": "space", "puzzles": [null, { "type": "impulse", "count": 2 }] } ] }""" },
     };
 
     /// <summary>Cases the fuzzing found, shrunk: each once threw or broke the engine.</summary>

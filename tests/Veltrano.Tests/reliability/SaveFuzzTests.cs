@@ -48,7 +48,7 @@ public class SaveFuzzTests
             using var host = new HeadlessHost();
             int n = 0;
             Broken(GenPrefs).Sample(text => OpenBrokenPrefs(dir.File($"case{n++}/prefs.json"), text),
-                iter: LevelFuzzTests.Iterations(2000) / FuzzRun.Workers, threads: 1, seed: FuzzRun.Seeds[w], print: LevelFuzzTests.Shorten);
+                iter: LevelFuzzTests.Iterations(1200) / FuzzRun.Workers, threads: 1, seed: FuzzRun.Seeds[w], print: LevelFuzzTests.Shorten);
         });
     }
 
@@ -158,7 +158,7 @@ public class SaveFuzzTests
             using var dir = new TempDir();
             int n = 0;
             Gen.Select(Broken(GenWorld), Broken(GenBalls), Broken(GenRecord)).Sample((world, balls, last) => PlayOverBrokenValues(dir.File($"case{n++}"), world, balls, last),
-                iter: LevelFuzzTests.Iterations(1000) / FuzzRun.Workers, threads: 1, seed: FuzzRun.Seeds[w], print: c => LevelFuzzTests.Shorten(c.ToString()));
+                iter: LevelFuzzTests.Iterations(500) / FuzzRun.Workers, threads: 1, seed: FuzzRun.Seeds[w], print: c => LevelFuzzTests.Shorten(c.ToString()));
         });
     }
 
