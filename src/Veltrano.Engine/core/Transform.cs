@@ -54,6 +54,10 @@ public partial class Transform : Component
         get => _localPosition;
         set
         {
+            if (BadValue.Refused(value, this, "localPosition"))
+            {
+                return;
+            }
             _localPosition = value;
             MarkDirty();
         }
@@ -64,6 +68,10 @@ public partial class Transform : Component
         get => _localRotation;
         set
         {
+            if (BadValue.Refused(value, this, "localRotation"))
+            {
+                return;
+            }
             _localRotation = Quaternion.Normalize(value);
             MarkDirty();
         }
@@ -74,6 +82,10 @@ public partial class Transform : Component
         get => _localScale;
         set
         {
+            if (BadValue.Refused(value, this, "localScale"))
+            {
+                return;
+            }
             _localScale = value;
             MarkDirty();
         }

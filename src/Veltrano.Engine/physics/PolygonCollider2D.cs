@@ -46,7 +46,7 @@ public sealed partial class PolygonCollider2D : Collider2D
         }
         for (int i = 0; i < current.Length; i++)
         {
-            if (current[i] != _appliedPoints[i])
+            if (!current[i].Equals(_appliedPoints[i]))
             {
                 return true;
             }

@@ -12,16 +12,42 @@ public sealed partial class Rigidbody2D : Component
 {
     public RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
 
+    private float _mass = 1f;
+    private float _drag;
+    private float _angularDrag = 0.05f;
+    private float _gravityScale = 1f;
+
     /// <summary>The body's mass, whatever the size of its shapes; kept through body-type and shape changes.</summary>
-    public float mass = 1f;
+    [SerializeField]
+    public float mass
+    {
+        get => _mass;
+        set => _mass = BadValue.Refused(value, this, "mass") ? _mass : value;
+    }
 
-    /// <summary>Linear damping: each step the velocity shrinks by about dt × drag.</summary>
-    public float drag;
+    /// <summary>Linear damping: each step the velocity shrinks by about dt × drag (never below 0).</summary>
+    [SerializeField]
+    public float drag
+    {
+        get => _drag;
+        set => _drag = BadValue.Refused(value, this, "drag") ? _drag : MathF.Max(0f, value);
+    }
 
-    public float angularDrag = 0.05f;
+    /// <summary>Angular damping (never below 0).</summary>
+    [SerializeField]
+    public float angularDrag
+    {
+        get => _angularDrag;
+        set => _angularDrag = BadValue.Refused(value, this, "angularDrag") ? _angularDrag : MathF.Max(0f, value);
+    }
 
     /// <summary>Multiplies world gravity for this body (0: it floats).</summary>
-    public float gravityScale = 1f;
+    [SerializeField]
+    public float gravityScale
+    {
+        get => _gravityScale;
+        set => _gravityScale = BadValue.Refused(value, this, "gravityScale") ? _gravityScale : value;
+    }
 
     public bool freezeRotation;
 
@@ -74,6 +100,10 @@ public sealed partial class Rigidbody2D : Component
         }
         set
         {
+            if (BadValue.Refused(value, this, "velocity"))
+            {
+                return;
+            }
             var body = CurrentBody(out bool pending);
             if (pending)
             {
@@ -100,6 +130,10 @@ public sealed partial class Rigidbody2D : Component
         }
         set
         {
+            if (BadValue.Refused(value, this, "angularVelocity"))
+            {
+                return;
+            }
             var body = CurrentBody(out bool pending);
             if (pending)
             {
@@ -140,7 +174,13 @@ public sealed partial class Rigidbody2D : Component
             }
             return body.Rotation * Mathf.Rad2Deg;
         }
-        set => transform.rotation = AetherConvert.RotationOf(value * Mathf.Deg2Rad);
+        set
+        {
+            if (!BadValue.Refused(value, this, "rotation"))
+            {
+                transform.rotation = AetherConvert.RotationOf(value * Mathf.Deg2Rad);
+            }
+        }
     }
 
     /// <summary>Centre of mass in world space.</summary>
@@ -175,6 +215,10 @@ public sealed partial class Rigidbody2D : Component
 
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
+        if (BadValue.Refused(force, this, "AddForce"))
+        {
+            return;
+        }
         var body = CurrentBody(out bool pending);
         if (pending)
         {
@@ -202,11 +246,20 @@ public sealed partial class Rigidbody2D : Component
     /// <summary>A force or impulse at a world point, which also turns the body.</summary>
     public void AddForceAtPosition(Vector2 force, Vector2 point, ForceMode2D mode = ForceMode2D.Force)
     {
+        if (BadValue.Refused(force, this, "AddForceAtPosition force") || BadValue.Refused(point, this, "AddForceAtPosition point"))
+        {
+            return;
+        }
         var body = CurrentBody(out bool pending);
         if (pending)
         {
             // Rare (the body is being rebuilt): push through the centre rather than lose it.
             AddForce(force, mode);
+            return;
+        }
+        var lever = point.ToAether() - body!.WorldCenter;
+        if (BadValue.Refused(lever.X * force.Y - lever.Y * force.X, this, "AddForceAtPosition turn"))
+        {
             return;
         }
         if (mode == ForceMode2D.Impulse)
@@ -222,6 +275,10 @@ public sealed partial class Rigidbody2D : Component
     /// <summary>Torque (or angular impulse) in the physics world's units, counter-clockwise positive.</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
+        if (BadValue.Refused(torque, this, "AddTorque"))
+        {
+            return;
+        }
         var body = CurrentBody(out bool pending);
         if (pending)
         {
