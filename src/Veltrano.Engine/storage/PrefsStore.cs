@@ -247,6 +247,8 @@ public sealed class PrefsStore
         if (dropped.Count > 0)
         {
             KeepCopy(dropped);
+            // The next save writes the file without them, so the next start reads it clean.
+            _version++;
         }
     }
 
@@ -264,34 +266,38 @@ public sealed class PrefsStore
     /// <summary>Some values could not be read: the file is copied aside as it was, the rest of it is used.</summary>
     private void KeepCopy(List<string> dropped)
     {
-        string path = FilePath!;
-        string aside = $"{path}.broken-{DateTime.Now:yyyyMMdd-HHmmss}";
         string which = string.Join(", ", dropped.Take(5)) + (dropped.Count > 5 ? $" and {dropped.Count - 5} more" : "");
-        try
-        {
-            File.Copy(path, aside, overwrite: true);
-            SetAsidePath = aside;
-            Debug.LogError($"Prefs: {path}: {which} could not be read; kept a copy of the file in {aside}; those keys start from defaults, the others are kept.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"Prefs: {path}: {which} could not be read nor the file copied aside ({e.Message}); those keys start from defaults, the others are kept.");
-        }
+        PutAside(copy: true,
+            aside => $"{which} could not be read; kept a copy of the file in {aside}; those keys start from defaults, the others are kept.",
+            why => $"{which} could not be read nor the file copied aside ({why}); those keys start from defaults, the others are kept.");
     }
 
     private void SetAside(string reason)
+        => PutAside(copy: false,
+            aside => $"could not be read ({reason}); moved it to {aside} and started from defaults.",
+            why => $"could not be read ({reason}) nor moved aside ({why}); starting from defaults.");
+
+    /// <summary>Moves (or copies) the file beside itself with a timestamp and logs what happened.</summary>
+    private void PutAside(bool copy, Func<string, string> done, Func<string, string> failed)
     {
         string path = FilePath!;
         string aside = $"{path}.broken-{DateTime.Now:yyyyMMdd-HHmmss}";
         try
         {
-            File.Move(path, aside, overwrite: true);
+            if (copy)
+            {
+                File.Copy(path, aside, overwrite: true);
+            }
+            else
+            {
+                File.Move(path, aside, overwrite: true);
+            }
             SetAsidePath = aside;
-            Debug.LogError($"Prefs: {path} could not be read ({reason}); moved it to {aside} and started from defaults.");
+            Debug.LogError($"Prefs: {path}: {done(aside)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Prefs: {path} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults.");
+            Debug.LogError($"Prefs: {path}: {failed(e.Message)}");
         }
     }
 }

@@ -40,26 +40,5 @@ public sealed class PlayRig : IDisposable
     public List<string> ExceptionsSince(int mark)
         => _log.Skip(mark).Where(l => l.type is LogType.Exception).Select(l => l.message).ToList();
 
-    /// <summary>Every scene object, children included.</summary>
-    public int ObjectCount()
-    {
-        int count = 0;
-        foreach (var root in Host.Engine.Roots)
-        {
-            count += Count(root.transform);
-        }
-        return count;
-    }
-
-    private static int Count(Transform t)
-    {
-        int n = 1;
-        for (int i = 0; i < t.childCount; i++)
-        {
-            n += Count(t.GetChild(i));
-        }
-        return n;
-    }
-
     public void Dispose() => Host.Dispose();
 }

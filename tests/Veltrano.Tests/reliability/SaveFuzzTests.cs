@@ -52,12 +52,13 @@ public class SaveFuzzTests
         });
     }
 
-    /// <summary>Files the fuzzing found, shrunk: a repeated key threw out of the store (the game could not start), a wrong kind cost every value.</summary>
+    /// <summary>Files the fuzzing found, shrunk: a repeated key threw out of the store (the game could not start), a wrong kind cost every value, a dropped value stayed in the file when nothing else changed.</summary>
     [Theory]
     [InlineData("{\"ints\":{\"key_coins\":\"dup\",\"key_coins\":863,\"sessions_count\":18}}")]
     [InlineData("{\"ints\":{\"key_coins\":863,\"key_coins\":864}}")]
     [InlineData("{\"ints\":{\"key_coins\":863,\"sessions_count\":\"x\"},\"strings\":{\"levels\":\"{}\",\"key_balls\":5}}")]
     [InlineData("{\"ints\":{\"key_coins\":863,\"sessions_count\":1.5,\"alredy_rated\":null}}")]
+    [InlineData("{\"ints\":{\"key_coins\":7,\"alredy_rated\":1E-45}}")] // nothing changed: the save still wrote the file clean
     public void Found_prefs_files_stay_fixed(string text)
     {
         using var dir = new TempDir();
