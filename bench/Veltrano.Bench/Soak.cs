@@ -148,14 +148,14 @@ public sealed class Soak : IDisposable
         int incomplete = 0, faults = 0;
         for (int i = 1; i <= cycles; i++)
         {
-            var s = soak.Cycle(i - 1, measureMemory: i >= WarmUp && (i % 10 == 0 || i == cycles));
+            var s = soak.Cycle(i - 1, measureMemory: i % 10 == 0 || i == cycles);
             incomplete += s.Completed ? 0 : 1;
             if (soak.CountFault(s) is { } fault)
             {
                 faults++;
                 Console.WriteLine(fault);
             }
-            if (s.HeapBytes > 0)
+            if (s.HeapBytes > 0 && i >= WarmUp)
             {
                 samples.Add(s);
             }
