@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Translator;
 
 namespace Veltrano.Game;
 
@@ -10,7 +11,8 @@ namespace Veltrano.Game;
 public class LevelCreatorUI : Behaviour
 {
     /// <summary>One palette entry: a template put into the level, and how.</summary>
-    public sealed record PaletteItem(string label, string template, PaletteKind kind);
+    /// <param name="page">Which of <see cref="paletteGroups"/> shows it.</param>
+    public sealed record PaletteItem(string label, string template, PaletteKind kind, int page = 0);
 
     public enum PaletteKind
     {
@@ -45,6 +47,9 @@ public class LevelCreatorUI : Behaviour
     public Func<Selectable?>? selection;
 
     public List<PaletteItem> palette = new();
+
+    /// <summary>The palette's page titles, as dictionary keys.</summary>
+    public List<string> paletteGroups = new();
     public List<Color> skyColors = new();
     public List<Vector2> gravities = new();
     public List<Color> textColors = new();
@@ -62,9 +67,19 @@ public class LevelCreatorUI : Behaviour
     public Text? txtVerifyRows;
     public Text? txtVerifyProgress;
 
+    /// <summary>One button per palette item, shown when its page is.</summary>
+    public List<GameObject> paletteButtons = new();
+
+    /// <summary>The palette's pages and items; hidden while it is folded away.</summary>
+    public GameObject? paletteBody;
+    public Text? txtPalettePage;
+    public Text? txtPaletteFold;
+
     public GameManager.Worlds openWorld;
     public int openNumber = 1;
     public bool snap;
+    public int palettePage;
+    public bool paletteOpen = true;
 
     private readonly CreatorHistory _history = new();
     private CreatorVerify? _verify;
@@ -255,8 +270,23 @@ public class LevelCreatorUI : Behaviour
 
     // ---- palette ----
 
-    /// <summary>Puts a palette item into the level at the middle; the placement editor then holds it.</summary>
+    /// <summary>Puts a palette item into the level at the middle.</summary>
     public GameObject? OnClickPalette(int index)
+    {
+        if (_dragged is not null)
+        {
+            // The press that started a drag out of the palette is not a click as well.
+            return null;
+        }
+        var made = add(index, null);
+        if (made is not null)
+        {
+            recordNow();
+        }
+        return made;
+    }
+
+    private GameObject? add(int index, Vector3? at)
     {
         if (creator is null || index < 0 || index >= palette.Count || gameManager is null || gameManager.isOnPlay())
         {
@@ -276,9 +306,91 @@ public class LevelCreatorUI : Behaviour
             PaletteKind.flag => placeFlag(level, template),
             _ => creator.addObjectToScene(template),
         };
-        recordNow();
+        if (made is not null && at is { } p)
+        {
+            made.transform.position = p;
+        }
         status($"{item.label} added.");
         return made;
+    }
+
+    // ---- dragging straight out of the palette ----
+
+    private GameObject? _dragged;
+
+    /// <summary>The element being dragged out of the palette, until it is let go.</summary>
+    public GameObject? dragged => _dragged is not null && _dragged ? _dragged : null;
+
+    public void beginPaletteDrag(int index, Vector2 screen) => _dragged = add(index, worldAt(screen));
+
+    public void dragPalette(Vector2 screen)
+    {
+        if (dragged is { } go && worldAt(screen) is { } p)
+        {
+            go.transform.position = p;
+        }
+    }
+
+    /// <summary>Let go: it lands where the pointer is (on the grid when G is on), one step of history.</summary>
+    public void endPaletteDrag(Vector2 screen)
+    {
+        if (dragged is { } go)
+        {
+            dragPalette(screen);
+            if (snap)
+            {
+                go.transform.position = snapped(go.transform.position);
+            }
+            _dragged = null;
+            recordNow();
+        }
+        _dragged = null;
+    }
+
+    private static Vector3? worldAt(Vector2 screen)
+    {
+        var cam = Camera.main;
+        if (cam is null)
+        {
+            return null;
+        }
+        var w = cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+        return new Vector3(w.X, w.Y, 0f);
+    }
+
+    private static Vector3 snapped(Vector3 p) => new(MathF.Round(p.X / GridStep) * GridStep, MathF.Round(p.Y / GridStep) * GridStep, p.Z);
+
+    // ---- the palette's pages ----
+
+    public void OnClickPalettePage(int step)
+    {
+        int pages = Math.Max(paletteGroups.Count, 1);
+        palettePage = ((palettePage + step) % pages + pages) % pages;
+        refreshPalette();
+    }
+
+    /// <summary>Folds the palette to a narrow tab, so the level's left edge (where the ball usually starts) shows.</summary>
+    public void OnClickPaletteFold()
+    {
+        paletteOpen = !paletteOpen;
+        refreshPalette();
+    }
+
+    public void refreshPalette()
+    {
+        paletteBody?.SetActive(paletteOpen);
+        for (int i = 0; i < paletteButtons.Count && i < palette.Count; i++)
+        {
+            paletteButtons[i].SetActive(palette[i].page == palettePage);
+        }
+        if (txtPalettePage is not null && palettePage < paletteGroups.Count)
+        {
+            txtPalettePage.text = tr(paletteGroups[palettePage]);
+        }
+        if (txtPaletteFold is not null)
+        {
+            txtPaletteFold.text = paletteOpen ? "\u00ab" : "\u00bb";
+        }
     }
 
     private static GameObject? addStar(Level level, Template template)
@@ -463,8 +575,7 @@ public class LevelCreatorUI : Behaviour
         var t = held.transform;
         if (snap)
         {
-            var p = t.position;
-            t.position = new Vector3(MathF.Round(p.X / GridStep) * GridStep, MathF.Round(p.Y / GridStep) * GridStep, p.Z);
+            t.position = snapped(t.position);
         }
         if (shift)
         {
@@ -485,7 +596,7 @@ public class LevelCreatorUI : Behaviour
             {
                 // A dot a quarter second, so the author sees it working.
                 int dots = 1 + (int)(_verify.elapsed(now) * 4) % 3;
-                txtVerifyProgress.text = "Checking" + new string('.', dots);
+                txtVerifyProgress.text = tr(TextKeys.creator_checking) + new string('.', dots);
             }
             return;
         }
@@ -493,7 +604,7 @@ public class LevelCreatorUI : Behaviour
         _verify = null;
         if (txtVerifyProgress is not null)
         {
-            txtVerifyProgress.text = lastVerify!.Passed ? "Verify passed" : "Verify failed";
+            txtVerifyProgress.text = tr(lastVerify!.Passed ? TextKeys.creator_verify_passed : TextKeys.creator_verify_failed);
         }
         if (txtVerifyRows is not null)
         {
@@ -521,6 +632,9 @@ public class LevelCreatorUI : Behaviour
         return (GameManager.Worlds)((((int)now + step) % worlds + worlds) % worlds);
     }
 
+    /// <summary>The dictionary's text for <paramref name="key"/>; the key itself where the dictionary lacks it.</summary>
+    public static string tr(string key) => Translation.text(key) is { Length: > 0 } text ? text : key;
+
     private void status(string message)
     {
         if (txtStatus is not null)
@@ -532,6 +646,7 @@ public class LevelCreatorUI : Behaviour
 
     public void refresh()
     {
+        refreshPalette();
         if (creator is null)
         {
             return;
@@ -546,7 +661,7 @@ public class LevelCreatorUI : Behaviour
         }
         if (txtTutorial is not null)
         {
-            txtTutorial.text = creator.isTutorial ? "Tutorial: yes" : "Tutorial: no";
+            txtTutorial.text = tr(creator.isTutorial ? TextKeys.creator_tutorial_yes : TextKeys.creator_tutorial_no);
         }
         if (txtOpen is not null)
         {
@@ -554,7 +669,7 @@ public class LevelCreatorUI : Behaviour
         }
         if (txtSnap is not null)
         {
-            txtSnap.text = snap ? "Grid: on" : "Grid: off";
+            txtSnap.text = tr(snap ? TextKeys.creator_grid_on : TextKeys.creator_grid_off);
         }
         var settings = creator.getLevel()?.getLevelSettings();
         if (settings is not null)
@@ -569,7 +684,7 @@ public class LevelCreatorUI : Behaviour
             }
             if (txtGravity is not null)
             {
-                txtGravity.text = string.Create(CultureInfo.InvariantCulture, $"Gravity {settings.gravity.Y:0.#}");
+                txtGravity.text = string.Format(CultureInfo.InvariantCulture, tr(TextKeys.creator_gravity), settings.gravity.Y.ToString("0.#", CultureInfo.InvariantCulture));
             }
         }
     }
@@ -580,6 +695,10 @@ public class LevelCreatorUI : Behaviour
         gameObject.SetActive(active);
         if (active)
         {
+            if (creator is not null)
+            {
+                openWorld = creator.world;
+            }
             OnClickNew();
         }
         else
