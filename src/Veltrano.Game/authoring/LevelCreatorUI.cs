@@ -46,6 +46,9 @@ public class LevelCreatorUI : Behaviour
     /// <summary>The element the placement editor holds.</summary>
     public Func<Selectable?>? selection;
 
+    /// <summary>Hands an element to the placement editor (what a drop out of the palette lands in).</summary>
+    public Action<Selectable?>? select;
+
     public List<PaletteItem> palette = new();
 
     /// <summary>The palette's page titles, as dictionary keys.</summary>
@@ -342,6 +345,7 @@ public class LevelCreatorUI : Behaviour
                 go.transform.position = snapped(go.transform.position);
             }
             _dragged = null;
+            select?.Invoke(go.GetComponent<Selectable>());
             recordNow();
         }
         _dragged = null;
@@ -490,10 +494,16 @@ public class LevelCreatorUI : Behaviour
         {
             return;
         }
+        // Copying the level makes the editor let go; the author goes on with what they held.
+        var held = selection?.Invoke();
         var text = creator.levelText();
         if (text is not null)
         {
             _history.record(text);
+        }
+        if (held is not null && held)
+        {
+            select?.Invoke(held);
         }
         refresh();
     }

@@ -70,6 +70,8 @@ internal static class PlayWiring
     {
         creator.editingFinishing += editor.Play;
         ui.selection = editor.getSelectableCurrent;
+        ui.select = editor.select;
+        editor.pointerTaken = () => ui.dragged is not null;
         ui.buildCheckScene = () => PlayScene.Build().gameManager;
         ui.ask = (text, yes) => FormManager.ask(text, yes);
         ui.onClose = forms.showInicialMenu;

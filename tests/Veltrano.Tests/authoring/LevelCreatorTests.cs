@@ -14,28 +14,7 @@ public sealed class LevelCreatorTests : PlaySceneTest
 
     public LevelCreatorTests()
     {
-        foreach (var entry in Directory.EnumerateFileSystemEntries(Resources.Root))
-        {
-            string name = System.IO.Path.GetFileName(entry);
-            string target = _content.File(name);
-            if (name == "Levels")
-            {
-                foreach (var file in Directory.EnumerateFiles(entry, "*.json", SearchOption.AllDirectories))
-                {
-                    string to = System.IO.Path.Combine(target, System.IO.Path.GetRelativePath(entry, file));
-                    Directory.CreateDirectory(System.IO.Path.GetDirectoryName(to)!);
-                    File.Copy(file, to);
-                }
-            }
-            else if (Directory.Exists(entry))
-            {
-                Directory.CreateSymbolicLink(target, entry);
-            }
-            else
-            {
-                File.CreateSymbolicLink(target, entry);
-            }
-        }
+        ContentCopy.Into(_content, Resources.Root);
         Resources.SetRoot(_content.Path);
         Creator.gameObject.SetActive(true);
         Host.Step(1);
