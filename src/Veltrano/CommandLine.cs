@@ -39,6 +39,9 @@ public sealed class CommandLine
 
     public bool Select { get; private init; }
 
+    /// <summary>screenshot: the creator's Verify panel with its rows.</summary>
+    public bool Verify { get; private init; }
+
     public double? Seconds { get; private init; }
 
     public int? Frames { get; private init; }
@@ -100,6 +103,7 @@ public sealed class CommandLine
             Solution = r.GetValue(v.Solution),
             Ghosts = r.GetValue(v.Ghosts),
             Select = r.GetValue(v.Select),
+            Verify = r.GetValue(v.Verify),
             Seconds = r.GetValue(v.Seconds),
             Frames = r.GetValue(v.Frames),
             Out = r.GetValue(v.Out),

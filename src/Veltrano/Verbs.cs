@@ -41,6 +41,7 @@ internal sealed class Verbs
     public readonly Option<bool> Select = new("--select") { Description = "Take the first inventory piece, as a slot click does (shows the edit widget)" };
     public readonly Option<double?> Seconds = new("--seconds") { HelpName = "S", Description = "Press Play and run S seconds before the picture", CustomParser = r => OptionValues.Seconds(r) };
     public readonly Option<int?> Frames = new("--frames") { HelpName = "N", Description = "Frames to run before the picture (default 10)", CustomParser = r => OptionValues.Frames(r) };
+    public readonly Option<bool> Verify = new("--verify") { Description = "With --form creator: press Verify and wait for its panel's rows" };
     public readonly Option<FormChoice?> Form = new("--form") { HelpName = "worlds|menu|shop|ad|settings|creator|levels/WORLD", Description = "Open the world chooser, the main menu, the shop, the rewarded video panel, the settings, the level creator or a world's level selection", CustomParser = r => OptionValues.Form(r) };
 
     /// <param name="run">What a verb does once its command line is sound (parsing alone: nothing).</param>
@@ -52,7 +53,7 @@ internal sealed class Verbs
         };
         Screenshot = new Command("screenshot", "Open the window, run a few frames and save the last one as PNG")
         {
-            Out, ShotLevel, Solution, Ghosts, Select, Seconds, Frames, Form, Content, DataDir, Platform, Language, Fullscreen, Size, AdsOffline, AdDelay,
+            Out, ShotLevel, Solution, Ghosts, Select, Seconds, Frames, Form, Verify, Content, DataDir, Platform, Language, Fullscreen, Size, AdsOffline, AdDelay,
         };
         LevelSheet = new Command("level-sheet", "Draw every level's start and its stored solution in a grid, numbered, into one PNG")
         {
@@ -177,6 +178,10 @@ internal sealed class Verbs
             {
                 r.AddError($"--level {level}: there is no such level (no file {file})");
             }
+        }
+        if (ValueOf(r, Verify) && ValueOf(r, Form) is not { Form: ScreenForm.creator })
+        {
+            r.AddError("--verify shows the level creator's Verify panel: give --form creator too");
         }
         ValidateOut(r);
     }

@@ -56,6 +56,10 @@ internal static class WindowCommands
                 }
             }
             OpenForm(scene, form, cl);
+            if (cl.Verify && !VerifyCreator(scene, host))
+            {
+                error.WriteLine($"The check did not finish within {VerifyWaitSeconds} s; the picture shows it under way.");
+            }
         }
         var path = Path.GetFullPath(cl.Out!);
         if (!host.Run(frames, path))
@@ -65,6 +69,21 @@ internal static class WindowCommands
         }
         output.WriteLine($"Screenshot written to {path} ({host.DrawBackend.Width}x{host.DrawBackend.Height}, {frames} frames).");
         return 0;
+    }
+
+    private const int VerifyWaitSeconds = 120;
+
+    /// <summary>Presses Verify and runs frames until its rows are in (the check runs on a worker thread).</summary>
+    private static bool VerifyCreator(Veltrano.Game.PlayScene scene, WindowHost host)
+    {
+        var ui = scene.levelCreatorUi;
+        ui.OnClickVerify();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (ui.isVerifying && clock.Elapsed.TotalSeconds < VerifyWaitSeconds)
+        {
+            host.Run(1);
+        }
+        return !ui.isVerifying;
     }
 
     private static void OpenForm(Veltrano.Game.PlayScene scene, FormChoice form, CommandLine cl)

@@ -26,6 +26,9 @@ public class LevelCreatorUI : Behaviour
         flag,
     }
 
+    public static readonly Color VerifyPassedColor = new(0.45f, 0.90f, 0.45f, 1f);
+    public static readonly Color VerifyFailedColor = new(1f, 0.50f, 0.42f, 1f);
+
     public const float GridStep = 0.25f;
     public const float TurnStep = 15f;
 
@@ -459,13 +462,15 @@ public class LevelCreatorUI : Behaviour
     public static string describe(LevelChecker.Result r)
     {
         var sb = new StringBuilder();
-        void Row(bool ok, string what) => sb.Append(ok ? "ok    " : "FAIL  ").Append(what).Append('\n');
+        void Row(bool? ok, string what) => sb.Append(ok switch { true => "ok    ", false => "FAIL  ", null => "--    " }).Append(what).Append('\n');
         Row(r.Loaded, "loads without problems");
         Row(!r.EmptyCompletes, "an empty board does not complete it");
         Row(r.SolutionCompletes, string.Create(CultureInfo.InvariantCulture, $"the placed pieces complete it ({r.SolutionSeconds:0.0} s)"));
-        Row(r.Stars == r.StarsOffered, $"stars taken: {r.Stars} of {r.StarsOffered}");
-        Row(r.RobustCompleted == r.RobustRuns, $"robust: {r.RobustCompleted} of {r.RobustRuns} nudged replays complete");
-        Row(r.Needed + r.Optional >= r.Pieces, $"needed pieces: {r.Needed} of {r.Pieces} needed");
+        // What only a completing solution can show is not claimed when it does not complete.
+        bool? ran(bool ok) => r.SolutionCompletes ? ok : null;
+        Row(ran(r.Stars == r.StarsOffered), $"stars taken: {r.Stars} of {r.StarsOffered}");
+        Row(ran(r.RobustEnough), $"robust: {r.RobustCompleted} of {r.RobustRuns} nudged replays complete");
+        Row(ran(r.Needed + r.Optional >= r.Pieces), $"needed pieces: {r.Needed} of {r.Pieces} needed");
         foreach (var p in r.Problems)
         {
             sb.Append("      ").Append(p).Append('\n');
@@ -607,6 +612,7 @@ public class LevelCreatorUI : Behaviour
                 // A dot a quarter second, so the author sees it working.
                 int dots = 1 + (int)(_verify.elapsed(now) * 4) % 3;
                 txtVerifyProgress.text = tr(TextKeys.creator_checking) + new string('.', dots);
+                txtVerifyProgress.color = Color.white;
             }
             return;
         }
@@ -615,6 +621,7 @@ public class LevelCreatorUI : Behaviour
         if (txtVerifyProgress is not null)
         {
             txtVerifyProgress.text = tr(lastVerify!.Passed ? TextKeys.creator_verify_passed : TextKeys.creator_verify_failed);
+            txtVerifyProgress.color = lastVerify.Passed ? VerifyPassedColor : VerifyFailedColor;
         }
         if (txtVerifyRows is not null)
         {

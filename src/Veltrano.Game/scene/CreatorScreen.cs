@@ -159,7 +159,14 @@ internal static class CreatorScreen
 
     private static void Verify(ScreenKit kit, RectTransform root, LevelCreatorUI ui)
     {
-        var panel = root.Node("Verify").Centre(C.VerifySize);
+        // Between the toolbar and the bar, whatever the window's shape: the toolbar stays usable.
+        var panel = root.Node("Verify");
+        panel.anchorMin = new Vector2(0.5f, 0f);
+        panel.anchorMax = new Vector2(0.5f, 1f);
+        panel.pivot = new Vector2(0.5f, 0.5f);
+        float top = C.VerifyTop, bottom = C.PaletteBottom;
+        panel.sizeDelta = new Vector2(C.VerifyWidth, -(top + bottom));
+        panel.anchoredPosition = new Vector2(0f, (bottom - top) / 2f);
         panel.Face(ScreenKit.Sliced(C.Sprite, C.SpriteBorder), C.VerifyBackground);
         ui.panelVerify = panel.gameObject;
         ui.txtVerifyProgress = kit.Bold(panel.Node("Progress").Band(1f, 70f, -20f, 30f), C.VerifyTitleSize, C.TextColor);

@@ -41,8 +41,9 @@ internal static class CreatorValues
     public static readonly Color PaletteBackground = new(0.04f, 0.08f, 0.16f, 0.55f);
     public static readonly Color PaletteTint = new(0.93f, 0.55f, 0.16f, 1f);
 
-    public static readonly Vector2 VerifySize = new(980f, 600f);
-    public static readonly Color VerifyBackground = new(0.08f, 0.11f, 0.22f, 0.96f);
+    public const float VerifyWidth = 980f;
+    public const float VerifyTop = 2f * (ToolbarHeight + ToolbarTop) + StatusHeight;
+    public static readonly Color VerifyBackground = new(0.08f, 0.11f, 0.22f, 1f);
     public const int VerifyTitleSize = 40;
     public const int VerifyRowsSize = 28;
     public static readonly Vector2 VerifyCloseSize = new(200f, 64f);
