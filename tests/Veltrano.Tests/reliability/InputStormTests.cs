@@ -137,9 +137,17 @@ public class InputStormTests
         host.SetScreenSize(1280, 800);
         host.RunFor(4); // timed steps of the screens (report, dialogs) run out
         var forms = scene.formManager;
+        // Back to a known screen: whatever the storm left open (an ad, the creator, a form) is put away.
+        AdNetwork.Showing?.Close();
+        if (scene.levelCreator.gameObject.activeSelf)
+        {
+            scene.levelCreatorUi.OnClickClose();
+        }
+        host.Step(2);
         forms.dialogForm!.hide();
         forms.reportForm!.hide();
         forms.storeForm!.hide();
+        forms.settingsForm?.hide();
         forms.showInicialMenu();
         host.Step(3);
 
