@@ -123,6 +123,7 @@ public class LevelCreatorUI : Behaviour
         }
         if (creator.open(openWorld, openNumber))
         {
+            showPageOf(openWorld);
             startHistory();
             status($"Opened {openWorld} {openNumber}.");
         }
@@ -380,6 +381,13 @@ public class LevelCreatorUI : Behaviour
     public void OnClickPaletteFold()
     {
         paletteOpen = !paletteOpen;
+        refreshPalette();
+    }
+
+    /// <summary>The palette opens on the page of the world's own elements (the pages follow the worlds' order).</summary>
+    private void showPageOf(GameManager.Worlds levelWorld)
+    {
+        palettePage = (int)levelWorld < paletteGroups.Count ? (int)levelWorld : 0;
         refreshPalette();
     }
 
@@ -715,6 +723,7 @@ public class LevelCreatorUI : Behaviour
             if (creator is not null)
             {
                 openWorld = creator.world;
+                showPageOf(creator.world);
             }
             OnClickNew();
         }

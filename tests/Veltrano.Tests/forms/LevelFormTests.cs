@@ -218,6 +218,8 @@ public class LevelFormTests : MenusSceneTest
         Assert.Equal((world, LevelCreatorUI.nextFreeNumber(world)), (creator.world, creator.ID));
         Assert.Equal(world, creator.getLevel()!.world);
         Assert.Equal(world, Scene.levelCreatorUi.openWorld);
+        // The palette opens on that world's page.
+        Assert.Equal((int)world, Scene.levelCreatorUi.palettePage);
     }
 
     [Theory]
