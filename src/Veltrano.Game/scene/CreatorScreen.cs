@@ -130,7 +130,7 @@ internal static class CreatorScreen
         PaletteButton(kit, body, "BtnPagePrior", "<", new Vector2(x, -C.PaletteInset), () => ui.OnClickPalettePage(-1));
         PaletteButton(kit, body, "BtnPageNext", ">", new Vector2(x + C.PaletteHeaderSize.X + C.PaletteSpacing, -C.PaletteInset), () => ui.OnClickPalettePage(1));
         ui.txtPalettePage = kit.Bold(body.Node("Page").Band(1f, C.PaletteTitleHeight, -(C.PaletteInset + C.PaletteHeaderSize.Y + C.PaletteSpacing), C.PaletteInset), C.PaletteFontSize, C.TextColor);
-        var column = body.Node("Items").Fill(C.PaletteInset, C.PaletteInset, C.PaletteInset, itemsTop).Column(C.PaletteSpacing);
+        var column = body.Node("Items").Fill(C.PaletteInset, C.PaletteInset, C.PaletteInset, itemsTop).Stack(StackLayoutGroup.Direction.Vertical, C.PaletteSpacing, alignment: TextAnchor.UpperCenter);
         for (int i = 0; i < ui.palette.Count; i++)
         {
             int index = i;
