@@ -55,6 +55,7 @@ internal static class WindowCommands
             error.WriteLine($"No screenshot was written to {path}.");
             return 1;
         }
+        StartTrace.Mark($"{frames} frames run");
         output.WriteLine($"Screenshot written to {path} ({host.DrawBackend.Width}x{host.DrawBackend.Height}, {frames} frames).");
         return 0;
     }
@@ -111,12 +112,15 @@ internal static class WindowCommands
     {
         // Quitting from the game (the exit question) ends the frame loop; the window closes on dispose.
         Startup.Configure();
+        StartTrace.Mark("player data read");
         Application.QuitHandler = host.RequestClose;
         var scene = Veltrano.Game.PlayScene.Build();
+        StartTrace.Mark("scene built");
         if (cl.Level is not null || cl.World is not null || cl.Solution || cl.Ghosts || cl.Seconds is not null)
         {
             scene.gameManager.loadLevel(cl.World ?? Veltrano.Game.GameManager.Worlds.earth, cl.Level ?? 1);
             scene.formManager.keepLoadedLevel();
+            StartTrace.Mark("level loaded");
         }
         if (LanguageWarning(cl.Language) is { } warning)
         {

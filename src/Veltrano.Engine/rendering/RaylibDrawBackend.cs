@@ -218,7 +218,9 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         if (_capturePath is { } path)
         {
             _capturePath = null;
+            StartTrace.Mark("frame to capture drawn");
             LastCapture = Capture(path) ? path : null;
+            StartTrace.Mark("screenshot read back and written");
         }
         Raylib.EndDrawing();
     }

@@ -105,10 +105,12 @@ public sealed class PlayScene
         scene.tutorial = TutorialOverlay.Build();
         PlayWiring.Connect(gm, scene.tutorial);
         scene.BuildForms(kit);
+        StartTrace.Mark("scene: camera, HUD, editor, forms");
         editorGo.SetActive(true);
 
         // The sandbox loads its piece templates when it wakes; the controller may then load a level.
         sandboxGo.SetActive(true);
+        StartTrace.Mark("scene: piece templates read");
         gmGo.SetActive(true);
         return scene;
     }

@@ -102,9 +102,9 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("", "--content --data-dir --platform --language --fullscreen --size --touch --help --version")]
+    [InlineData("", "--content --data-dir --platform --language --fullscreen --size --touch --trace-start --help --version")]
     [InlineData("check-levels", "--world --level --content --data-dir --help")]
-    [InlineData("screenshot", "--out --level --solution --ghosts --select --seconds --frames --form --content --data-dir --platform --language --fullscreen --size --help")]
+    [InlineData("screenshot", "--out --level --solution --ghosts --select --seconds --frames --form --content --data-dir --platform --language --fullscreen --size --trace-start --help")]
     public void Each_verbs_help_lists_its_own_options_and_no_other(string verb, string options)
     {
         var (code, output, _) = Run(verb.Length == 0 ? ["--help"] : [verb, "--help"]);
