@@ -11,7 +11,7 @@ internal static class AetherConvert
     public static Vector2 ToNumerics(this AVec v) => new(v.X, v.Y);
 
     /// <summary>The turn about z of a rotation, in radians.</summary>
-    public static float AngleOf(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W);
+    public static float AngleOf(Quaternion q) => Mathf.AngleZRadians(q);
 
     public static Quaternion RotationOf(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
 

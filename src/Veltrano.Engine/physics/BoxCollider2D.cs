@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Veltrano.Engine;
 
 /// <summary>A rectangle of <see cref="size"/> centred on <see cref="Collider2D.offset"/>.</summary>
-public sealed partial class BoxCollider2D : Collider2D
+public sealed class BoxCollider2D : Collider2D
 {
     [SerializeField]
     public Vector2 size { get; set { field = value; Changed(); } } = Vector2.One;

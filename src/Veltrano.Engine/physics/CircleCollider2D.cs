@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Veltrano.Engine;
 
 /// <summary>A circle of <see cref="radius"/> around <see cref="Collider2D.offset"/>; the larger of the x and y scales scales it.</summary>
-public sealed partial class CircleCollider2D : Collider2D
+public sealed class CircleCollider2D : Collider2D
 {
     /// <summary>Radius as authored, before the object's scale.</summary>
     [SerializeField]

@@ -14,7 +14,7 @@ namespace Veltrano.Engine;
 /// static body of its own. The shape follows the object's scale. Changing an authored value (or the
 /// scale) reshapes the collider at the next step without ending its contacts. Contacts are reported to behaviours on this object and on its rigidbody's object.
 /// </summary>
-public abstract partial class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour
 {
     /// <summary>A trigger reports overlaps (OnTriggerEnter2D/Exit2D) and pushes nothing.</summary>
     [SerializeField]

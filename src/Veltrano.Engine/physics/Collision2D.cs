@@ -7,7 +7,7 @@ namespace Veltrano.Engine;
 /// collider: <see cref="collider"/> is the other one. The engine reuses one instance for every
 /// callback, so read it inside the callback and do not keep it.
 /// </summary>
-public sealed partial class Collision2D
+public sealed class Collision2D
 {
     private Vector2 _point0;
     private Vector2 _point1;

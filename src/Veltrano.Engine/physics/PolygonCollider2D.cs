@@ -6,7 +6,7 @@ namespace Veltrano.Engine;
 /// A convex polygon through <see cref="points"/> (object space, around <see cref="Collider2D.offset"/>).
 /// Concave outlines become their convex hull; points on one line are refused with a logged error.
 /// </summary>
-public sealed partial class PolygonCollider2D : Collider2D
+public sealed class PolygonCollider2D : Collider2D
 {
     /// <summary>The outline; assign a new or edited array to reshape (an edit in place is not seen).</summary>
     [SerializeField]

@@ -8,7 +8,7 @@ namespace Veltrano.Engine;
 /// shapes. Authored values can change at any time (templates save them); a change reaches the
 /// body at the next step or when the body is next used. Angles are in degrees.
 /// </summary>
-public sealed partial class Rigidbody2D : Component
+public sealed class Rigidbody2D : Component
 {
     [SerializeField]
     public RigidbodyType2D bodyType { get; set { field = value; Changed(); } } = RigidbodyType2D.Dynamic;
