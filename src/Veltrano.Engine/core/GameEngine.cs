@@ -72,6 +72,9 @@ public sealed class GameEngine : IDisposable
 
     public long FrameCount { get; private set; }
 
+    /// <summary>Live scene roots and behaviours: what a leak would grow.</summary>
+    internal (int Roots, int Behaviours) LiveCounts => (_roots.Count, _behaviours.Count);
+
     public long FixedStepCount { get; private set; }
 
     public bool InFixedStep { get; private set; }
