@@ -5,12 +5,12 @@ internal static class WindowCommands
 {
     public static int Play(CommandLine cl, TextWriter error)
     {
-        using var host = Open(cl, error, out int code);
+        using var host = Open(cl, error, out int code, out var warm);
         if (host is null)
         {
             return code;
         }
-        StartScene(cl, host, error);
+        StartScene(cl, host, warm, error);
         host.Run();
         return 0;
     }
@@ -19,12 +19,12 @@ internal static class WindowCommands
     public static int Screenshot(CommandLine cl, TextWriter output, TextWriter error)
     {
         int frames = cl.Frames ?? 10;
-        using var host = Open(cl, error, out int code);
+        using var host = Open(cl, error, out int code, out var warm);
         if (host is null)
         {
             return code;
         }
-        var scene = StartScene(cl, host, error);
+        var scene = StartScene(cl, host, warm, error);
         if (cl.Solution)
         {
             scene.gameManager.createPuzzleFromPuzzlesSolution();
@@ -81,15 +81,18 @@ internal static class WindowCommands
         }
     }
 
-    private static WindowHost? Open(CommandLine cl, TextWriter error, out int code)
+    /// <param name="warm">The warm-up running beside the window's opening (see <see cref="WarmUp"/>).</param>
+    private static WindowHost? Open(CommandLine cl, TextWriter error, out int code, out Task? warm)
     {
         code = 0;
+        warm = null;
         if (!WindowHost.HasDisplay(out var why))
         {
             error.WriteLine(why);
             code = 3;
             return null;
         }
+        warm = WarmUp.Start(cl);
         return new WindowHost(WindowOptionsFor(cl));
     }
 
@@ -108,12 +111,16 @@ internal static class WindowCommands
     /// The play scene. A level named on the command line (or asked for by --solution, --ghosts or --seconds,
     /// level 1 of earth by default) is loaded at once; otherwise the game's start decides.
     /// </summary>
-    private static Veltrano.Game.PlayScene StartScene(CommandLine cl, WindowHost host, TextWriter error)
+    private static Veltrano.Game.PlayScene StartScene(CommandLine cl, WindowHost host, Task? warm, TextWriter error)
     {
         // Quitting from the game (the exit question) ends the frame loop; the window closes on dispose.
         Startup.Configure();
         StartTrace.Mark("player data read");
         Application.QuitHandler = host.RequestClose;
+        if (warm is not null)
+        {
+            WarmUp.Join(warm);
+        }
         var scene = Veltrano.Game.PlayScene.Build();
         StartTrace.Mark("scene built");
         if (cl.Level is not null || cl.World is not null || cl.Solution || cl.Ghosts || cl.Seconds is not null)

@@ -72,6 +72,9 @@ public sealed class GameEngine : IDisposable
 
     public long FrameCount { get; private set; }
 
+    /// <summary>When set, this engine's log lines reach only listeners, not stderr or the log file.</summary>
+    public bool LogsToListenersOnly { get; set; }
+
     /// <summary>Live scene roots and behaviours: what a leak would grow.</summary>
     internal (int Roots, int Behaviours) LiveCounts => (_roots.Count, _behaviours.Count);
 

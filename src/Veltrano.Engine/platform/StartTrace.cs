@@ -56,7 +56,8 @@ public static class StartTrace
     /// <summary>Prints the stage just finished: the time since the process started and since the last mark.</summary>
     public static void Mark(string stage)
     {
-        if (!Enabled)
+        // A warm-up engine on another thread keeps out of the trace: the stages are the window's.
+        if (!Enabled || GameEngine.Current is { LogsToListenersOnly: true })
         {
             return;
         }
@@ -64,7 +65,9 @@ public static class StartTrace
         double total = (now - _origin) * 1000.0 / Stopwatch.Frequency;
         double delta = (now - _last) * 1000.0 / Stopwatch.Frequency;
         _last = now;
-        _output.WriteLine($"start: {total,7:0.0} ms  (+{delta,6:0.0})  {stage}");
+        var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: false).TotalMilliseconds;
+        long methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+        _output.WriteLine($"start: {total,7:0.0} ms  (+{delta,6:0.0})  {stage}  [compiled so far: {methods} methods in {jit:0} ms, all threads]");
         _output.Flush();
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 
 namespace Veltrano.Engine;
@@ -8,9 +9,32 @@ namespace Veltrano.Engine;
 /// </summary>
 internal static class AssetDecoder
 {
+    /// <summary>Images decoded ahead (see <see cref="DecodeAhead"/>), waiting for the window to upload them.</summary>
+    private static readonly ConcurrentDictionary<string, Raylib_cs.Image> _ahead = new(StringComparer.Ordinal);
+
+    /// <summary>While set, a size-only decode (the null backend's) keeps the pixels for a later <see cref="TryImage"/>.</summary>
+    internal static bool KeepDecoded { get; set; }
+
+    /// <summary>Drops the pixels decoded ahead that nobody took.</summary>
+    internal static void ForgetDecoded()
+    {
+        KeepDecoded = false;
+        foreach (var path in _ahead.Keys)
+        {
+            if (_ahead.TryRemove(path, out var image))
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+    }
+
     /// <summary>The decoded pixels (the caller unloads them), or false for a missing, truncated or corrupt image.</summary>
     public static bool TryImage(string fullPath, out Raylib_cs.Image image)
     {
+        if (_ahead.TryRemove(fullPath, out image))
+        {
+            return true;
+        }
         image = default;
         if (!File.Exists(fullPath))
         {
@@ -44,7 +68,10 @@ internal static class AssetDecoder
         }
         width = image.Width;
         height = image.Height;
-        Raylib.UnloadImage(image);
+        if (!KeepDecoded || !_ahead.TryAdd(fullPath, image))
+        {
+            Raylib.UnloadImage(image);
+        }
         return true;
     }
 
