@@ -5,15 +5,14 @@ namespace Veltrano;
 /// <summary>
 /// While the window and its GL context open (a native call that leaves the rest of the machine
 /// idle), a headless engine on another thread builds the same scene and runs two frames: the code
-/// paths the window's scene will take are compiled, the content files read once, and the images
-/// decoded ahead for the window to upload. It keeps nothing else: its progress lives in memory and
-/// its log lines stay quiet (the window's engine reports the same problems itself).
+/// paths the window's scene will take are compiled and the content files read once. It keeps
+/// nothing: its progress lives in memory, its images are only measured, and its log lines stay
+/// quiet (the window's engine reports the same problems itself).
 /// </summary>
 internal static class WarmUp
 {
     public static Task Start(CommandLine cl)
     {
-        DecodeAhead.Begin();
         return Task.Factory.StartNew(() => Run(cl), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
@@ -34,7 +33,7 @@ internal static class WarmUp
     private static void Run(CommandLine cl)
     {
         using var host = new HeadlessHost();
-        host.Engine.LogsToListenersOnly = true;
+        host.Engine.WarmUpOnly = true;
         var scene = PlayScene.Build();
         if (cl.Level is not null || cl.World is not null)
         {

@@ -74,7 +74,7 @@ public static class Debug
             _ => "",
         };
         // An engine that only warms up (its lines would repeat the real engine's) is heard by listeners only.
-        if (GameEngine.Current is { LogsToListenersOnly: true })
+        if (GameEngine.Current is { WarmUpOnly: true })
         {
             MessageLogged?.Invoke(type, message);
             GameEngine.Current.OnLogged(type, message);

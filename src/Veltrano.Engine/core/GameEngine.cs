@@ -72,8 +72,11 @@ public sealed class GameEngine : IDisposable
 
     public long FrameCount { get; private set; }
 
-    /// <summary>When set, this engine's log lines reach only listeners, not stderr or the log file.</summary>
-    public bool LogsToListenersOnly { get; set; }
+    /// <summary>
+    /// An engine that runs only to warm code paths up (beside a window that opens): its log lines reach
+    /// only listeners, not stderr or the log file, and images are sized from their headers.
+    /// </summary>
+    public bool WarmUpOnly { get; set; }
 
     /// <summary>Live scene roots and behaviours: what a leak would grow.</summary>
     internal (int Roots, int Behaviours) LiveCounts => (_roots.Count, _behaviours.Count);

@@ -165,8 +165,8 @@ public sealed partial class WindowHost : IDisposable
             Pacer.FrameDone(now, Signature.LastSignature, draw);
             if (Frames == 1)
             {
-                // The first frame has loaded what the start screen shows: images nobody took are freed.
-                DecodeAhead.End();
+                // The start screen's images are uploaded and freed: the C allocator may give their pages back.
+                NativeMemory.GiveBackFreed();
                 StartTrace.Mark("first frame shown");
             }
             if (capturePath is not null && DrawBackend.LastCapture == capturePath)

@@ -57,7 +57,7 @@ public static class StartTrace
     public static void Mark(string stage)
     {
         // A warm-up engine on another thread keeps out of the trace: the stages are the window's.
-        if (!Enabled || GameEngine.Current is { LogsToListenersOnly: true })
+        if (!Enabled || GameEngine.Current is { WarmUpOnly: true })
         {
             return;
         }
@@ -67,7 +67,8 @@ public static class StartTrace
         _last = now;
         var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: false).TotalMilliseconds;
         long methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
-        _output.WriteLine($"start: {total,7:0.0} ms  (+{delta,6:0.0})  {stage}  [compiled so far: {methods} methods in {jit:0} ms, all threads]");
+        double resident = Environment.WorkingSet / 1048576.0, managed = GC.GetTotalMemory(false) / 1048576.0;
+        _output.WriteLine($"start: {total,7:0.0} ms  (+{delta,6:0.0})  {stage}  [compiled so far: {methods} methods in {jit:0} ms; resident {resident:0} MB, managed heap {managed:0} MB]");
         _output.Flush();
     }
 }

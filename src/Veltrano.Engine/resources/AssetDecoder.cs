@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Raylib_cs;
 
 namespace Veltrano.Engine;
@@ -9,32 +8,9 @@ namespace Veltrano.Engine;
 /// </summary>
 internal static class AssetDecoder
 {
-    /// <summary>Images decoded ahead (see <see cref="DecodeAhead"/>), waiting for the window to upload them.</summary>
-    private static readonly ConcurrentDictionary<string, Raylib_cs.Image> _ahead = new(StringComparer.Ordinal);
-
-    /// <summary>While set, a size-only decode (the null backend's) keeps the pixels for a later <see cref="TryImage"/>.</summary>
-    internal static bool KeepDecoded { get; set; }
-
-    /// <summary>Drops the pixels decoded ahead that nobody took.</summary>
-    internal static void ForgetDecoded()
-    {
-        KeepDecoded = false;
-        foreach (var path in _ahead.Keys)
-        {
-            if (_ahead.TryRemove(path, out var image))
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-    }
-
     /// <summary>The decoded pixels (the caller unloads them), or false for a missing, truncated or corrupt image.</summary>
     public static bool TryImage(string fullPath, out Raylib_cs.Image image)
     {
-        if (_ahead.TryRemove(fullPath, out image))
-        {
-            return true;
-        }
         image = default;
         if (!File.Exists(fullPath))
         {
@@ -58,21 +34,51 @@ internal static class AssetDecoder
         return false;
     }
 
-    /// <summary>Decodes the whole image (so a broken one is caught) and keeps only its size.</summary>
+    /// <summary>
+    /// Decodes the whole image (so a broken one is caught) and keeps only its size. An engine that
+    /// only warms up reads the size from a PNG's header instead: the real load checks the file.
+    /// </summary>
     public static bool TryImageSize(string fullPath, out int width, out int height)
     {
         width = height = 0;
+        if (GameEngine.Current is { WarmUpOnly: true } && TryPngHeaderSize(fullPath, out width, out height))
+        {
+            return true;
+        }
         if (!TryImage(fullPath, out var image))
         {
             return false;
         }
         width = image.Width;
         height = image.Height;
-        if (!KeepDecoded || !_ahead.TryAdd(fullPath, image))
-        {
-            Raylib.UnloadImage(image);
-        }
+        Raylib.UnloadImage(image);
         return true;
+    }
+
+    private static bool TryPngHeaderSize(string fullPath, out int width, out int height)
+    {
+        width = height = 0;
+        Span<byte> head = stackalloc byte[24];
+        try
+        {
+            using var file = File.OpenRead(fullPath);
+            if (file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length)
+            {
+                return false;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        // Signature, then the IHDR chunk: length, type, width, height (big-endian).
+        if (head[0] != 0x89 || head[1] != (byte)'P' || head[12] != (byte)'I' || head[15] != (byte)'R')
+        {
+            return false;
+        }
+        width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[16..]);
+        height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..]);
+        return width > 0 && height > 0;
     }
 
     /// <summary>The decoded samples (the caller unloads them), or false for a missing, truncated or corrupt WAV.</summary>
