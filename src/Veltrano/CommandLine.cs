@@ -22,6 +22,10 @@ public sealed class CommandLine
 
     public bool Fullscreen { get; private init; }
 
+    public bool AdsOffline { get; private init; }
+
+    public double? AdDelay { get; private init; }
+
     public int Width { get; private init; } = 1280;
 
     public int Height { get; private init; } = 800;
@@ -42,6 +46,19 @@ public sealed class CommandLine
     public int? Frames { get; private init; }
 
     public string? Out { get; private init; }
+
+    /// <summary>check-levels: also search for shortcuts.</summary>
+    public bool Deep { get; private init; }
+
+    /// <summary>check-levels: the file the state hashes are written to.</summary>
+    public string? Hashes { get; private init; }
+
+    public bool Json { get; private init; }
+
+    /// <summary>check-levels: jittered replays per level (null: the default).</summary>
+    public int? Runs { get; private init; }
+
+    public int? Jobs { get; private init; }
 
     /// <summary>The form a screenshot opens after the start.</summary>
     public FormChoice? Form { get; private init; }
@@ -77,9 +94,11 @@ public sealed class CommandLine
             TraceStart = r.GetValue(v.TraceStart),
             Language = r.GetValue(v.Language),
             Fullscreen = r.GetValue(v.Fullscreen),
+            AdsOffline = r.GetValue(v.AdsOffline),
+            AdDelay = r.GetValue(v.AdDelay),
             Width = size?.Width ?? 1280,
             Height = size?.Height ?? 800,
-            World = level?.World ?? r.GetValue(v.World),
+            World = level?.World ?? (command == v.LevelSheet ? r.GetValue(v.SheetWorld) : r.GetValue(v.World)),
             Level = level?.Number,
             Solution = r.GetValue(v.Solution),
             Ghosts = r.GetValue(v.Ghosts),
@@ -87,6 +106,11 @@ public sealed class CommandLine
             Seconds = r.GetValue(v.Seconds),
             Frames = r.GetValue(v.Frames),
             Out = r.GetValue(v.Out),
+            Deep = r.GetValue(v.Deep),
+            Hashes = r.GetValue(v.Hashes),
+            Json = r.GetValue(v.Json),
+            Runs = r.GetValue(v.Runs),
+            Jobs = r.GetValue(v.Jobs),
             Form = r.GetValue(v.Form),
         };
     }

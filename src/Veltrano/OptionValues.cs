@@ -75,7 +75,7 @@ internal static class OptionValues
         return new LevelRef(world, n);
     }
 
-    /// <summary>"worlds", "menu", "shop" or "levels/WORLD".</summary>
+    /// <summary>"worlds", "menu", "shop", "ad", "settings" or "levels/WORLD".</summary>
     public static FormChoice Form(ArgumentResult r)
     {
         string text = Token(r);
@@ -83,7 +83,7 @@ internal static class OptionValues
         string kind = slash >= 0 ? text[..slash] : text;
         if (!TryName<ScreenForm>(kind, out var form))
         {
-            r.AddError($"{OptionName(r)}: unknown form '{text}' (forms: worlds, menu, shop, levels/WORLD)");
+            r.AddError($"{OptionName(r)}: unknown form '{text}' (forms: worlds, menu, shop, ad, settings, levels/WORLD)");
             return default;
         }
         if (form != ScreenForm.levels)
@@ -133,6 +133,33 @@ internal static class OptionValues
         return default;
     }
 
+    /// <summary>Most jittered replays a level check takes: beyond that the figure no longer moves.</summary>
+    public const int MaxRuns = 1000;
+
+    public static int Runs(ArgumentResult r)
+    {
+        string text = Token(r);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n <= MaxRuns)
+        {
+            return n;
+        }
+        r.AddError($"{OptionName(r)} needs a whole number of runs from 0 to {MaxRuns}, not '{text}'");
+        return default;
+    }
+
+    public const int MaxJobs = 256;
+
+    public static int Jobs(ArgumentResult r)
+    {
+        string text = Token(r);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= MaxJobs)
+        {
+            return n;
+        }
+        r.AddError($"{OptionName(r)} needs a whole number of levels at once from 1 to {MaxJobs}, not '{text}'");
+        return default;
+    }
+
     /// <summary>Longest play a screenshot waits for: an hour of frames still fits the frame counter.</summary>
     public const double MaxSeconds = 3600;
 
@@ -144,6 +171,18 @@ internal static class OptionValues
             return s;
         }
         r.AddError($"{OptionName(r)} needs a number of seconds from 0 to {MaxSeconds}, not '{text}'");
+        return default;
+    }
+
+    /// <summary>Seconds an ad load takes, from 0 to the network's longest wait.</summary>
+    public static double AdDelay(ArgumentResult r)
+    {
+        string text = Token(r);
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && s <= AdNetworkSettings.MaxLoadDelay)
+        {
+            return s;
+        }
+        r.AddError($"{OptionName(r)} needs a number of seconds from 0 to {AdNetworkSettings.MaxLoadDelay}, not '{text}'");
         return default;
     }
 }

@@ -42,6 +42,7 @@ public static class Program
         {
             "screenshot" => WindowCommands.Screenshot(cl, output, error),
             "check-levels" => CheckLevelsCommand.Run(cl, output, error),
+            "level-sheet" => LevelSheetCommand.Run(cl, output, error),
             _ => WindowCommands.Play(cl, error),
         };
     }

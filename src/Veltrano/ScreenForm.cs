@@ -14,4 +14,10 @@ public enum ScreenForm
 
     /// <summary>The ball shop.</summary>
     shop,
+
+    /// <summary>The rewarded video panel, opened from the shop's video button.</summary>
+    ad,
+
+    /// <summary>The settings.</summary>
+    settings,
 }

@@ -9,6 +9,8 @@ public static class Startup
 {
     private static DevicePlatform _platform = DevicePlatform.Desktop;
     private static string? _language;
+    private static bool _adsOffline;
+    private static double? _adDelay;
 
     public static string DataDirectory { get; private set; } = "";
 
@@ -30,6 +32,8 @@ public static class Startup
         Debug.SetLogFile(Path.Combine(DataDirectory, "veltrano.log"));
         _platform = cl.DevicePlatform;
         _language = cl.Language;
+        _adsOffline = cl.AdsOffline;
+        _adDelay = cl.AdDelay;
         return true;
     }
 
@@ -42,5 +46,13 @@ public static class Startup
         {
             Device.systemLanguage = _language;
         }
+        // The desktop's ad network: ads.json in the data folder, then the command line over it.
+        var ads = AdNetworkSettings.Load(Path.Combine(DataDirectory, AdNetworkSettings.FileName));
+        ads.failEveryLoad |= _adsOffline;
+        if (_adDelay is double delay)
+        {
+            ads.loadDelaySeconds = delay;
+        }
+        AdNetwork.Settings = ads;
     }
 }

@@ -21,37 +21,51 @@ internal sealed class Verbs
 
     public readonly Option<bool> Touch = new("--touch") { Description = "The mouse acts as a touch" };
     public readonly Option<bool> TraceStart = new("--trace-start") { Description = "Print each start-up stage's time on stderr" };
+    public readonly Option<bool> AdsOffline = new("--ads-offline") { Description = "Every ad load fails, as for a player offline" };
+    public readonly Option<double?> AdDelay = new("--ad-delay") { HelpName = "S", Description = "Seconds an ad takes to load (default 1, or ads.json in the data folder)", CustomParser = r => OptionValues.AdDelay(r) };
 
     public readonly Option<GameManager.Worlds?> World = new("--world") { HelpName = "WORLD", Description = $"Check only this world ({OptionValues.WorldNames})", CustomParser = r => OptionValues.World(r) };
     public readonly Option<LevelRef?> CheckLevel = new("--level") { HelpName = "N", Description = "Check only level N (of every world, or of --world; WORLD/N also works)", CustomParser = r => OptionValues.Level(r) };
 
+    public readonly Option<bool> Deep = new("--deep") { Description = $"Also search random placements with fewer pieces than the solution ({LevelChecker.DeepSeconds} s a level)" };
+    public readonly Option<string> Hashes = new("--hashes") { HelpName = "FILE", Description = "Write each level's state hash into FILE (pin them: content/Levels/hashes.json) instead of comparing" };
+    public readonly Option<bool> Json = new("--json") { Description = "Print the results as JSON" };
+    public readonly Option<int?> Jobs = new("--jobs") { HelpName = "N", Description = "Levels checked at once (default: the processor count; 1: one after another)", CustomParser = r => OptionValues.Jobs(r) };
+
+    public readonly Option<int?> Runs = new("--runs") { HelpName = "N", Description = $"Jittered replays of each solution (default {new LevelChecker.Options().RobustRuns}, 0: none)", CustomParser = r => OptionValues.Runs(r) };
+
     public readonly Option<string> Out = new("--out") { HelpName = "FILE.png", Description = "Where the picture is written", Required = true };
+    public readonly Option<GameManager.Worlds?> SheetWorld = new("--world") { HelpName = "WORLD", Description = $"Draw only this world's levels ({OptionValues.WorldNames})", CustomParser = r => OptionValues.World(r) };
     public readonly Option<LevelRef?> ShotLevel = new("--level") { HelpName = "WORLD/N", Description = "Load this level at once (N alone: earth)", CustomParser = r => OptionValues.Level(r) };
     public readonly Option<bool> Solution = new("--solution") { Description = "Place the level's stored solution" };
     public readonly Option<bool> Ghosts = new("--ghosts") { Description = "Show the level's solution as ghosts, as the solution button does" };
     public readonly Option<bool> Select = new("--select") { Description = "Take the first inventory piece, as a slot click does (shows the edit widget)" };
     public readonly Option<double?> Seconds = new("--seconds") { HelpName = "S", Description = "Press Play and run S seconds before the picture", CustomParser = r => OptionValues.Seconds(r) };
     public readonly Option<int?> Frames = new("--frames") { HelpName = "N", Description = "Frames to run before the picture (default 10)", CustomParser = r => OptionValues.Frames(r) };
-    public readonly Option<FormChoice?> Form = new("--form") { HelpName = "worlds|menu|shop|levels/WORLD", Description = "Open the world chooser, the main menu, the shop or a world's level selection", CustomParser = r => OptionValues.Form(r) };
+    public readonly Option<FormChoice?> Form = new("--form") { HelpName = "worlds|menu|shop|ad|settings|levels/WORLD", Description = "Open the world chooser, the main menu, the shop, the rewarded video panel, the settings or a world's level selection", CustomParser = r => OptionValues.Form(r) };
 
     /// <param name="run">What a verb does once its command line is sound (parsing alone: nothing).</param>
     public Verbs(Func<Verbs, ParseResult, int>? run = null)
     {
-        CheckLevels = new Command("check-levels", "Check every level headless: it loads cleanly, an empty board does not solve it, its solution does")
+        CheckLevels = new Command("check-levels", "Check every level headless: it loads cleanly, an empty board does not solve it, its solution does with every star, also with pieces a little off, needs each piece, and ends as pinned")
         {
-            World, CheckLevel, Content, DataDir,
+            World, CheckLevel, Deep, Hashes, Json, Runs, Jobs, Content, DataDir,
         };
         Screenshot = new Command("screenshot", "Open the window, run a few frames and save the last one as PNG")
         {
-            Out, ShotLevel, Solution, Ghosts, Select, Seconds, Frames, Form, Content, DataDir, Platform, Language, Fullscreen, Size, TraceStart,
+            Out, ShotLevel, Solution, Ghosts, Select, Seconds, Frames, Form, Content, DataDir, Platform, Language, Fullscreen, Size, AdsOffline, AdDelay, TraceStart,
+        };
+        LevelSheet = new Command("level-sheet", "Draw every level's start and its stored solution in a grid, numbered, into one PNG")
+        {
+            Out, SheetWorld, Content, DataDir,
         };
         Root = new RootCommand("Veltrano, a 2D physics puzzle game. With no verb it opens the game.")
         {
-            Content, DataDir, Platform, Language, Fullscreen, Size, Touch, TraceStart, CheckLevels, Screenshot,
+            Content, DataDir, Platform, Language, Fullscreen, Size, Touch, AdsOffline, AdDelay, TraceStart, CheckLevels, Screenshot, LevelSheet,
         };
         Version = Root.Options.OfType<VersionOption>().Single();
         Version.Action = new VersionAction();
-        foreach (var command in new[] { Root, CheckLevels, Screenshot })
+        foreach (var command in new[] { Root, CheckLevels, Screenshot, LevelSheet })
         {
             command.SetAction(r => run?.Invoke(this, r) ?? 0);
         }
@@ -66,6 +80,7 @@ internal sealed class Verbs
         });
         CheckLevels.Validators.Add(ValidateCheckLevels);
         Screenshot.Validators.Add(ValidateScreenshot);
+        LevelSheet.Validators.Add(ValidateLevelSheet);
     }
 
     public RootCommand Root { get; }
@@ -73,6 +88,8 @@ internal sealed class Verbs
     public Command CheckLevels { get; }
 
     public Command Screenshot { get; }
+
+    public Command LevelSheet { get; }
 
     private VersionOption Version { get; }
 
@@ -134,6 +151,20 @@ internal sealed class Verbs
         {
             r.AddError($"--level {level} and --world {w} name two worlds; give one");
         }
+        if (ValueOf(r, Hashes) is { } hashes)
+        {
+            RefuseMissingFolder(r, "--hashes", hashes);
+        }
+    }
+
+    /// <summary>A file to write needs a folder to write it in.</summary>
+    private static void RefuseMissingFolder(CommandResult r, string option, string file)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (dir is not null && !Directory.Exists(dir))
+        {
+            r.AddError($"{option} {file}: no folder {dir} to write it in");
+        }
     }
 
     private void ValidateScreenshot(CommandResult r)
@@ -148,17 +179,25 @@ internal sealed class Verbs
                 r.AddError($"--level {level}: there is no such level (no file {file})");
             }
         }
+        ValidateOut(r);
+    }
+
+    private void ValidateLevelSheet(CommandResult r)
+    {
+        RefuseOptionsBeforeVerb(r);
+        ValidateContent(r);
+        ValidateOut(r);
+    }
+
+    private void ValidateOut(CommandResult r)
+    {
         if (ValueOf(r, Out) is { } output)
         {
             if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             {
                 r.AddError($"--out {output}: the picture is a PNG; name a .png file");
             }
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(output));
-            if (dir is not null && !Directory.Exists(dir))
-            {
-                r.AddError($"--out {output}: no folder {dir} to write it in");
-            }
+            RefuseMissingFolder(r, "--out", output);
         }
     }
 }

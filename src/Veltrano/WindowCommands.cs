@@ -5,7 +5,7 @@ internal static class WindowCommands
 {
     public static int Play(CommandLine cl, TextWriter error)
     {
-        using var host = Open(cl, error, out int code, out var warm);
+        using var host = Open(cl, error, out int code, warmUp: true, out var warm);
         if (host is null)
         {
             return code;
@@ -19,7 +19,7 @@ internal static class WindowCommands
     public static int Screenshot(CommandLine cl, TextWriter output, TextWriter error)
     {
         int frames = cl.Frames ?? 10;
-        using var host = Open(cl, error, out int code, out var warm);
+        using var host = Open(cl, error, out int code, warmUp: true, out var warm);
         if (host is null)
         {
             return code;
@@ -47,6 +47,14 @@ internal static class WindowCommands
         if (cl.Form is { } form)
         {
             host.Run(1); // the start rule runs first, then the form opens over it
+            if (form.Form == ScreenForm.ad)
+            {
+                // The video has to load before the shop's button can show it.
+                for (int i = 0; i < 60 * (int)Math.Ceiling(AdNetworkSettings.MaxLoadDelay) && App.APP.ads?.isLoadedReward() != true && AdNetwork.Network.PendingLoads > 0; i++)
+                {
+                    host.Run(1);
+                }
+            }
             OpenForm(scene, form);
         }
         var path = Path.GetFullPath(cl.Out!);
@@ -74,6 +82,13 @@ internal static class WindowCommands
             case ScreenForm.shop:
                 forms.getStoreForm()?.show();
                 break;
+            case ScreenForm.ad:
+                forms.getStoreForm()?.show();
+                forms.getStoreForm()?.OnClickAd();
+                break;
+            case ScreenForm.settings:
+                forms.showSettings();
+                break;
             default:
                 forms.menuInicialForm?.hide();
                 forms.openLevelForm(form.World);
@@ -81,8 +96,11 @@ internal static class WindowCommands
         }
     }
 
-    /// <param name="warm">The warm-up running beside the window's opening (see <see cref="WarmUp"/>).</param>
-    private static WindowHost? Open(CommandLine cl, TextWriter error, out int code, out Task? warm)
+    /// <summary>The window, or null (with the reason and exit code) when there is no display.</summary>
+    internal static WindowHost? Open(CommandLine cl, TextWriter error, out int code) => Open(cl, error, out code, warmUp: false, out _);
+
+    /// <param name="warm">With <paramref name="warmUp"/>, the warm-up running beside the window's opening (see <see cref="WarmUp"/>).</param>
+    private static WindowHost? Open(CommandLine cl, TextWriter error, out int code, bool warmUp, out Task? warm)
     {
         code = 0;
         warm = null;
@@ -92,7 +110,7 @@ internal static class WindowCommands
             code = 3;
             return null;
         }
-        warm = WarmUp.Start(cl);
+        warm = warmUp ? WarmUp.Start(cl) : null;
         return new WindowHost(WindowOptionsFor(cl));
     }
 

@@ -3,6 +3,8 @@ using Veltrano.Game;
 
 // save-loop DATA_DIR FIRST_ID: saves level records FIRST_ID, FIRST_ID + 1, … a frame each until
 //   killed, printing each id once its frame has ended, so the killer knows what must survive.
+// save-loop shop DATA_DIR CONTENT_DIR: in the real scene's shop, gives the price of skin 1 and buys
+//   it, then skin 2, … a frame for each step, printing "ready" before the first and each skin once bought.
 // save-loop complete DATA_DIR CONTENT_DIR: plays earth level 1 with its solution in the real
 //   scene, prints "stored" once the frame that stored the completion has ended, then waits to be killed.
 Debug.WriteToConsole = false;
@@ -26,6 +28,30 @@ if (args.Length == 3 && args[0] == "complete")
     }
     Console.Out.WriteLine("stored");
     Console.Out.Flush();
+    Thread.Sleep(Timeout.Infinite);
+    return 0;
+}
+if (args.Length == 3 && args[0] == "shop")
+{
+    using var host = new HeadlessHost();
+    Prefs.Open(args[1]);
+    Resources.SetRoot(args[2]);
+    var scene = PlayScene.Build();
+    host.Step(2);
+    var store = scene.formManager.storeForm!;
+    store.show();
+    host.Step(1);
+    Console.Out.WriteLine("ready");
+    Console.Out.Flush();
+    for (int skin = 1; skin < store.itens.Count; skin++)
+    {
+        Persistence.addCoins(FormStore.price(skin));
+        host.Step(1);
+        store.OnClickItem(store.itens[skin]);
+        host.Step(1);
+        Console.Out.WriteLine(skin);
+        Console.Out.Flush();
+    }
     Thread.Sleep(Timeout.Infinite);
     return 0;
 }

@@ -33,6 +33,9 @@ internal static class Balls
         yield return new Sprite("balls/glow.png", 200, 200, Glow, "soft halo drawn under the ball, 2 u across; tint to colour it").Tinted();
     }
 
+    /// <summary>Skin <paramref name="index"/> drawn in its 86 px square (for pictures that show the ball).</summary>
+    public static void Skin(SKCanvas c, int index) => Ball(c, Skins[index].Face, true);
+
     public static void Ball(SKCanvas c, Action<SKCanvas> face, bool shadow)
     {
         using var disc = Circle(Cx, Cy, R);

@@ -17,6 +17,7 @@ internal static class Icons
             ("back", Back), ("arrow_left", c => Chevron(c, true)), ("arrow_right", c => Chevron(c, false)), ("close", Close),
             ("check", Check), ("video", Video), ("coin", CoinIcon), ("star", StarIcon), ("repeat", Repeat), ("levels", Levels),
             ("plus", Plus), ("create", Pencil), ("worlds", Globe),
+            ("undo", Undo), ("redo", c => Mirrored(c, Undo)), ("fast", Fast), ("settings", Gear),
         ];
         foreach (var (name, draw) in icons)
         {
@@ -279,6 +280,49 @@ internal static class Icons
         c.Scale(-1, 1, 48, 48);
         Rotate(c);
         c.Restore();
+    }
+
+    /// <summary>A hook arrow curling back to the left: a step taken back.</summary>
+    private static void Undo(SKCanvas c)
+    {
+        using var s = Line(10);
+        c.DrawLine(32, 40, 60, 40, s);
+        c.DrawArc(new SKRect(43, 40, 77, 74), -90, 180, false, s);
+        c.DrawLine(60, 74, 34, 74, s);
+        using var head = Soften(Poly((12, 40), (36, 20), (36, 60)), 3);
+        c.DrawPath(head, W());
+    }
+
+    private static void Mirrored(SKCanvas c, Action<SKCanvas> draw)
+    {
+        c.Save();
+        c.Scale(-1, 1, 48, 48);
+        draw(c);
+        c.Restore();
+    }
+
+    /// <summary>Two play triangles nose to tail: the level runs faster.</summary>
+    private static void Fast(SKCanvas c)
+    {
+        using var a = Soften(Poly((14, 24), (48, 48), (14, 72)), 4);
+        using var b = Soften(Poly((46, 24), (80, 48), (46, 72)), 4);
+        c.DrawPath(a, W());
+        c.DrawPath(b, W());
+    }
+
+    /// <summary>A cog: eight teeth round a ring.</summary>
+    private static void Gear(SKCanvas c)
+    {
+        using var teeth = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
+        for (var i = 0; i < 8; i++)
+        {
+            c.Save();
+            c.RotateDegrees(i * 45f, 48, 48);
+            c.DrawPath(RRect(40, 8, 16, 20, 4), teeth);
+            c.Restore();
+        }
+        using var ring = Line(14);
+        c.DrawCircle(48, 48, 25, ring);
     }
 
     private static void Levels(SKCanvas c)

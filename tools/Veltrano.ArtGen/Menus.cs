@@ -12,6 +12,7 @@ internal static class Menus
     {
         yield return new Sprite("ui/menu_backdrop.png", BW, BH, Day, "main menu backdrop, stretched over the screen; 16:9, soft so stretching shows no edges");
         yield return new Sprite("ui/night_backdrop.png", BW, BH, Night, "world chooser and level selection backdrop, stretched over the screen");
+        yield return new Sprite("ui/house_ad.png", BW, BH, HouseAd, "the desktop's stand-in advertisement: the game itself, a ball rolling down a plank to the flag; 16:9, cover it");
         yield return new Sprite("ui/icon_quillon.png", 96, 96, Quill, "white icon, tint it").Tinted();
     }
 
@@ -39,6 +40,45 @@ internal static class Menus
         c.DrawRect(0, 510, BW, 30, Fill(Blocks.Earth));
         using var edge = Stroke(Dark(Hex("#5DB043"), 0.2f), 3f);
         c.DrawLine(0, 510, BW, 510, edge);
+    }
+
+    private static void HouseAd(SKCanvas c)
+    {
+        Day(c);
+        // A plank ramp from the upper left down to a ledge, a ball halfway down, the flag waiting on the right.
+        c.Save();
+        c.Translate(330, 330);
+        c.RotateDegrees(18);
+        using (var plank = RRect(-230, -16, 460, 32, 10))
+        {
+            Body(c, plank, Pieces.Wood, 3f, 0.12f, 0.5f);
+        }
+        c.Restore();
+        using (var ledge = RRect(560, 420, 340, 60, 14))
+        {
+            Body(c, ledge, Blocks.Earth, 3f, 0.14f, 0.4f);
+        }
+        c.DrawRect(848, 250, 8, 172, Fill(Hex("#E9EEF5")));
+        using (var flag = Poly((856, 252), (930, 280), (856, 308)))
+        {
+            Body(c, flag, Pieces.Coral, 2f, 0.12f, 0.4f);
+        }
+        // Motion lines behind the ball.
+        using (var swoosh = Stroke(A(White, 0.8f), 6f))
+        {
+            c.DrawLine(190, 212, 250, 232, swoosh);
+            c.DrawLine(176, 246, 226, 262, swoosh);
+        }
+        c.Save();
+        c.Translate(232, 160);
+        c.Scale(1.7f);
+        Balls.Skin(c, 0);
+        c.Restore();
+        foreach (var (x, y, r) in new[] { (470f, 200f, 26f), (610f, 250f, 30f), (740f, 300f, 26f) })
+        {
+            using var star = Star(x, y, r, r * 0.48f);
+            Body(c, star, Pieces.Sun, 2f, 0.1f, 0.5f);
+        }
     }
 
     private static void Hill(SKCanvas c, float y, SKColor color, (float X, float Y) a, (float X, float Y) b, (float X, float Y) d)

@@ -53,6 +53,8 @@ internal static class Sounds
         ("swipe", Swipe),
         ("delete", Delete),
         ("rotate", Rotate),
+        ("submarine", Submarine),
+        ("anchor", Anchor),
     ];
 
     private static Buf Click()
@@ -262,6 +264,36 @@ internal static class Sounds
         b.Tone(0, 0.09, _ => 1250, t => 0.5 * Env.Attack(t, 0.001) * Math.Exp(-t * 55), Wave.SoftSquare);
         b.Tone(0.025, 0.065, _ => 1660, t => 0.35 * Env.Attack(t, 0.001) * Math.Exp(-t * 60));
         b.LowPass(5000);
+        return b;
+    }
+
+    private static Buf Submarine()
+    {
+        // A low motor hum with a slow propeller throb, under a soft gurgle of water.
+        var b = new Buf(1.4);
+        b.Tone(0, 1.4, t => 92 + (6 * Math.Sin(2 * Math.PI * 0.8 * t)), t => 0.5 * Env.Ahr(t, 0.15, 1.1, 1.4) * (0.75 + (0.25 * Math.Sin(2 * Math.PI * 7 * t))), Wave.SoftSquare);
+        b.Tone(0, 1.4, t => 184 * 1.004, t => 0.15 * Env.Ahr(t, 0.2, 1.0, 1.4));
+        b.Noise(0, 1.4, t => 700 + (250 * Math.Sin(2 * Math.PI * 2.5 * t)), 2.5, t => 0.45 * Env.Ahr(t, 0.2, 1.0, 1.4), 601);
+        b.HighPass(40);
+        b.LowPass(1600);
+        return b;
+    }
+
+    private static Buf Anchor()
+    {
+        // A heavy iron clank: a struck metal bell with inharmonic partials and a short rattle of chain.
+        var b = new Buf(0.9);
+        b.Bell(0, 310, 0.9, 0.45, 5);
+        b.Bell(0, 310 * 2.76, 0.6, 0.2, 9);
+        b.Bell(0, 310 * 5.4, 0.3, 0.1, 16);
+        b.Noise(0, 0.04, _ => 2500, 1.5, t => 0.5 * Math.Exp(-t * 120), 701);
+        var rng = new Rng(11);
+        for (var i = 0; i < 5; i++)
+        {
+            var s = 0.12 + (i * 0.07) + (rng.Unit() * 0.03);
+            b.Bell(s, 1400 + (rng.Unit() * 600), 0.08, 0.08, 40);
+        }
+        b.LowPass(6000);
         return b;
     }
 }

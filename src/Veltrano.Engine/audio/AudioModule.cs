@@ -16,6 +16,15 @@ public sealed class AudioModule : EngineModule
         }
     }
 
+    /// <summary>Every source's volume is multiplied by this (0 silences the game, 1 leaves it as authored).</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+    }
+
+    private float _masterVolume = 1f;
+
     public override int Order => 900;
 
     protected internal override void OnAttach()

@@ -55,7 +55,9 @@ public sealed class AudioSource : Behaviour
 
     private IAudioBackend? Backend => _destroyed ? null : gameObject.Engine.GetModule<AudioModule>().Backend;
 
-    private float EffectiveVolume => mute ? 0f : Mathf.Clamp01(volume);
+    private float Master => _destroyed ? 0f : gameObject.Engine.GetModule<AudioModule>().MasterVolume;
+
+    private float EffectiveVolume => mute ? 0f : Mathf.Clamp01(volume) * Master;
 
     public void Play()
     {
@@ -84,7 +86,7 @@ public sealed class AudioSource : Behaviour
         }
         int slot = _nextOneShot;
         _nextOneShot = (_nextOneShot + 1) % MaxOneShots;
-        _oneShots[slot] = b.Play(oneShot, mute ? 0f : Mathf.Clamp01(volume * volumeScale), pitch, false);
+        _oneShots[slot] = b.Play(oneShot, mute ? 0f : Mathf.Clamp01(volume * volumeScale) * Master, pitch, false);
     }
 
     /// <summary>Stops the clip and every one-shot of this source.</summary>

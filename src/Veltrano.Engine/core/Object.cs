@@ -30,6 +30,9 @@ public abstract partial class Object
     /// <summary>False once the object has been removed from the scene.</summary>
     public bool IsAlive => !_destroyed;
 
+    /// <summary>Destroyed, or marked to go at the end of this frame: no longer part of what the scene holds.</summary>
+    public bool IsDestroying => _destroyed || _destroyQueued;
+
     public static bool operator ==(Object? a, Object? b)
     {
         bool aMissing = a is null || a._destroyed;

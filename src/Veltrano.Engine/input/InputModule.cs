@@ -49,6 +49,9 @@ public sealed class InputModule : EngineModule
 
     public int TouchCount => _touchCount;
 
+    /// <summary>Something over the whole screen (an ad) takes the input: game code reads none through <see cref="Input"/>; the UI still hits that cover.</summary>
+    public bool Captured { get; set; }
+
     protected internal override void OnPoll()
     {
         int height = Engine.GetModule<GraphicsModule>().Backend.Height;

@@ -76,4 +76,5 @@ public enum KeyCode
     Mouse0,
     Mouse1,
     Mouse2,
+    Period,
 }

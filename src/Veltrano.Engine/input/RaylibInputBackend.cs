@@ -184,6 +184,7 @@ public sealed class RaylibInputBackend : IInputBackend
             (KeyCode.DownArrow, KeyboardKey.Down),
             (KeyCode.RightArrow, KeyboardKey.Right),
             (KeyCode.LeftArrow, KeyboardKey.Left),
+            (KeyCode.Period, KeyboardKey.Period),
             (KeyCode.LeftShift, KeyboardKey.LeftShift),
             (KeyCode.RightShift, KeyboardKey.RightShift),
             (KeyCode.LeftControl, KeyboardKey.LeftControl),

@@ -19,4 +19,10 @@ public static class Analytics
     public static void callSolution(Enum world, int id, float seconds, int attempts) => Sent.Add($"callSolution:{world}:{id}");
 
     public static void levelSkiped(Enum world, int id, int seconds) => Sent.Add($"levelSkiped:{world}:{id}");
+
+    public static void showStore() => Sent.Add("store:show");
+
+    public static void buyedBall(int index) => Sent.Add("store:ball_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public static void callAdsStore() => Sent.Add("store:ads");
 }

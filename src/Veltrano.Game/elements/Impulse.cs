@@ -66,9 +66,20 @@ public class Impulse : Puzzle
         var r = transform.right;
         // Carriers let go first, in this order: rocket, submarine, anchor.
         var ball = _ball.GetComponent<Ball>();
-        if (ball is not null && ball.attachedRocket() is not null)
+        if (ball is not null)
         {
-            ball.deattachRocket();
+            if (ball.attachedRocket() is not null)
+            {
+                ball.deattachRocket();
+            }
+            if (ball.getSubmarineShip() is not null)
+            {
+                ball.unattachSubmarine();
+            }
+            if (ball.getAnchor() is not null)
+            {
+                ball.destroyAnchor();
+            }
         }
         _ball.AddForce(new Vector2(s * r.X, s * r.Y), ForceMode2D.Impulse);
         if (!_isActive)

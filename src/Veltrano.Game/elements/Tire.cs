@@ -44,6 +44,15 @@ public class Tire : Puzzle
     public void kick(Ball ball)
     {
         var d = kickDirection(ball.transform.position, transform.position);
+        // What weighs the ball down or carries it lets go before the kick; a rocket stays.
+        if (ball.getSubmarineShip() is not null)
+        {
+            ball.unattachSubmarine();
+        }
+        if (ball.getAnchor() is not null)
+        {
+            ball.destroyAnchor();
+        }
         ball.getRig()?.AddForce(kickImpulse(d, force), ForceMode2D.Impulse);
         if (_sound is not null && _sound.clip is not null)
         {

@@ -24,6 +24,7 @@ public class FormManager : Behaviour
     public Dialog? dialogForm;
     public LoadingForm? loadingForm;
     public FormStore? storeForm;
+    public SettingsForm? settingsForm;
 
     private bool _keepLoadedLevel;
 
@@ -50,6 +51,7 @@ public class FormManager : Behaviour
         reportForm?.hide();
         worldsForm?.hide();
         storeForm?.hide();
+        settingsForm?.hide();
         if (_keepLoadedLevel)
         {
             menuInicialForm?.hide();
@@ -99,6 +101,10 @@ public class FormManager : Behaviour
         {
             dialogForm.hide();
         }
+        else if (isActive(settingsForm))
+        {
+            settingsForm!.hide();
+        }
         else if (isActive(menuInicialForm))
         {
             dialogForm?.showDialog(Translation.text("askExit"), r =>
@@ -119,7 +125,7 @@ public class FormManager : Behaviour
 
     public bool isLevelInFront()
         => !isActive(menuInicialForm) && !isActive(worldsForm) && !isActive(levelForm) && !isActive(reportForm)
-            && !isActive(storeForm) && !isActive(loadingForm) && !(dialogForm is not null && dialogForm && dialogForm.isShowing());
+            && !isActive(storeForm) && !isActive(loadingForm) && !isActive(settingsForm) && !(dialogForm is not null && dialogForm && dialogForm.isShowing());
 
     public void showInicialMenu()
     {
@@ -142,6 +148,9 @@ public class FormManager : Behaviour
         menuInicialForm?.hide();
         worldsForm?.show();
     }
+
+    /// <summary>The settings, over whatever is on screen (the main menu or the level).</summary>
+    public void showSettings() => settingsForm?.show();
 
     public void openLevelForm(GameManager.Worlds world) => levelForm?.show(world);
 

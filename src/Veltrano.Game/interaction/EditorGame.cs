@@ -48,6 +48,11 @@ public class EditorGame : Behaviour
 
     private static readonly WaitForEndOfFrame _endOfFrame = new();
 
+    private PlacementHistory? _history;
+
+    /// <summary>Undo and redo of this editor's placements.</summary>
+    public PlacementHistory history => _history ??= new PlacementHistory(this);
+
     public bool isMoving => _isMoving;
 
     public bool isRotating => _isRotating;
@@ -94,6 +99,7 @@ public class EditorGame : Behaviour
     /// <summary>Sets every running quarter turn to its target angle now and ends its animation.</summary>
     public void finishQuarterTurns()
     {
+        bool turning = _turns.Count > 0;
         foreach (var (target, rotation) in _turns)
         {
             if (target is not null && target)
@@ -104,6 +110,10 @@ public class EditorGame : Behaviour
         _turns.Clear();
         _turnGeneration++;
         _animateRotation = false;
+        if (turning)
+        {
+            history.commit();
+        }
     }
 
     public void configure(Color textColor) => editorSelectableUi?.configure(textColor);
@@ -216,11 +226,16 @@ public class EditorGame : Behaviour
 
     private void pointerUp()
     {
+        bool edited = _isMoving || _isRotating;
         isAutomaticSelected = false;
         _isMoving = false;
         _isRotating = false;
         editorSelectableUi?.OnMove(false);
         editorSelectableUi?.OnRotating(false, Vector2.Zero);
+        if (edited)
+        {
+            history.commit();
+        }
     }
 
     private Selectable? hitElement(Vector2 point)
@@ -345,6 +360,7 @@ public class EditorGame : Behaviour
         {
             Object.DestroyImmediate(selectable.gameObject);
         }
+        history.commit();
     }
 
     /// <summary>The next multiple of 90 degrees counter-clockwise; a multiple of 90 advances a full quarter.</summary>
@@ -402,5 +418,9 @@ public class EditorGame : Behaviour
         }
         _turns.Remove(turn);
         _animateRotation = false;
+        if (_turns.Count == 0)
+        {
+            history.commit();
+        }
     }
 }

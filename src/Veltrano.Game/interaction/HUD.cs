@@ -28,6 +28,21 @@ public class HUD : Behaviour
     public Button? btnSolution;
     public Button? btnNext;
     public Button? btnMenu;
+    public Button? btnShop;
+    public Button? btnUndo;
+    public Button? btnRedo;
+    public Button? btnFast;
+    public Button? btnSettings;
+
+    /// <summary>The keyboard's focus ring, placed by <see cref="KeyboardPlay"/>.</summary>
+    public RectTransform? focusRing;
+
+    /// <summary>The placement editor's undo and redo, which the two buttons drive.</summary>
+    public PlacementHistory? history;
+
+    /// <summary>The fast-forward button's face while ×2 is on, and while it is off.</summary>
+    public Color colorFastOn = Color.white;
+    public Color colorFastOff = Color.white;
 
     /// <summary>The shared click of the HUD's controls; none plays silently.</summary>
     public AudioSource? soundClick;
@@ -157,6 +172,9 @@ public class HUD : Behaviour
         disableHintSolution();
     }
 
+    /// <summary>The ball shop, over the level.</summary>
+    public void OnClickBallShop() => FormManager.instance?.getStoreForm()?.show();
+
     public void OnClickMenu()
     {
         var gm = gameManager;
@@ -182,6 +200,36 @@ public class HUD : Behaviour
     }
 
     public void OnClickAction() => gameManager?.OnClickAction();
+
+    public void OnClickUndo() => history?.undo();
+
+    public void OnClickRedo() => history?.redo();
+
+    public void OnClickFastForward() => gameManager?.OnClickFastForward();
+
+    public void OnClickSettings() => FormManager.instance?.showSettings();
+
+    /// <summary>Undo and redo can be pressed only while the level is stopped and there is a step to take.</summary>
+    public void refreshEditButtons()
+    {
+        bool editing = history is not null && history.canEdit;
+        if (btnUndo is not null)
+        {
+            btnUndo.interactable = editing && history!.steps.canUndo;
+        }
+        if (btnRedo is not null)
+        {
+            btnRedo.interactable = editing && history!.steps.canRedo;
+        }
+    }
+
+    public void OnFastForward(bool on)
+    {
+        if (btnFast is not null && btnFast.targetGraphic is { } face)
+        {
+            face.color = on ? colorFastOn : colorFastOff;
+        }
+    }
 
     public void OnClickSkip() => gameManager?.OnClickSkip();
 

@@ -86,6 +86,15 @@ public static class TextKeys
     public const string shop_in_use = "shop_in_use";
     public const string shop_close = "shop_close";
 
+    // The advertisement panel.
+    public const string ad_title = "ad_title";
+    public const string ad_close = "ad_close";
+    public const string ad_close_in = "ad_close_in";
+    public const string ad_reward_in = "ad_reward_in";
+    public const string ad_reward_ready = "ad_reward_ready";
+    public const string ad_house_title = "ad_house_title";
+    public const string ad_house_text = "ad_house_text";
+
     // Tutorial pages.
     public const string tutorial_slot = "tutorial_slot";
     public const string tutorial_puzzle = "tutorial_puzzle";
@@ -109,4 +118,20 @@ public static class TextKeys
     public const string creator_tutorial = "creator_tutorial";
     public const string creator_close = "creator_close";
     public const string creator_saved = "creator_saved";
+
+    // Settings screen.
+    public const string settings_title = "settings_title";
+    public const string settings_sound = "settings_sound";
+    public const string settings_volume = "settings_volume";
+    public const string settings_language = "settings_language";
+    public const string settings_language_device = "settings_language_device";
+    public const string settings_fullscreen = "settings_fullscreen";
+    public const string settings_trail = "settings_trail";
+    public const string settings_reduce_motion = "settings_reduce_motion";
+    public const string settings_reset = "settings_reset";
+    public const string settings_on = "settings_on";
+    public const string settings_off = "settings_off";
+    public const string settings_reset_ask = "settings_reset_ask";
+    public const string settings_reset_confirm = "settings_reset_confirm";
+    public const string settings_reset_done = "settings_reset_done";
 }

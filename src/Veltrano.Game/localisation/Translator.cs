@@ -4,7 +4,7 @@ namespace Translator;
 
 /// <summary>
 /// The texts of the device's language (English when the dictionary does not have it), by key.
-/// Made and loaded on first use; the language does not change while the game runs.
+/// Made and loaded on first use, and again when the player chooses another language.
 /// </summary>
 public class Translator
 {
@@ -13,6 +13,9 @@ public class Translator
     public const string NotFoundMessage = "Translator: Arquivo de traducoes nao encontrado!";
 
     private const string Fallback = "ENGLISH";
+
+    /// <summary>The prefs key of the language the player chose; absent or "" follows the device.</summary>
+    public const string LanguageKey = "settings_language";
 
     private static readonly JsonSerializerOptions _json = new()
     {
@@ -88,7 +91,8 @@ public class Translator
             return;
         }
         languages = idiomas.Where(i => i?.id is not null).Select(i => i.id!).ToList();
-        string device = Device.systemLanguage.ToUpperInvariant();
+        string chosenByPlayer = Prefs.GetString(LanguageKey, "");
+        string device = (chosenByPlayer.Length > 0 ? chosenByPlayer : Device.systemLanguage).ToUpperInvariant();
         var chosen = idiomas.Find(i => i?.id is not null && i.id.ToUpperInvariant() == device)
             ?? idiomas.Find(i => i?.id is not null && i.id.ToUpperInvariant() == Fallback);
         if (chosen is null)

@@ -12,6 +12,8 @@ public class Ball : Selectable
 
     private SpaceShip? _rocket;
     private SpacePlanet? _orbitPlanet;
+    private AnchorBall? _anchor;
+    private SubmarineShip? _submarineShip;
     private float _orbitPlanet_force;
     private float _originalMass;
     private float _originalAngulaDrag;
@@ -79,6 +81,100 @@ public class Ball : Selectable
     {
         setOrbitPlanet(null);
         deattachRocket();
+        destroyAnchor();
+        unattachSubmarine();
+    }
+
+    // ---- submarine and anchor ----
+
+    /// <summary>The ball's mass while a submarine carries it.</summary>
+    public const float SubmarineMass = 2f;
+
+    public void attachSubmarine(SubmarineShip submarine)
+    {
+        var rig = getRig();
+        if (rig is not null)
+        {
+            rig.freezeRotation = true;
+            rig.mass = SubmarineMass;
+        }
+        _submarineShip = submarine;
+        if (carriesAnchor())
+        {
+            destroyAnchor();
+        }
+    }
+
+    public void unattachSubmarine()
+    {
+        if (!carriesAnchor())
+        {
+            setMass(_originalMass);
+        }
+        if (carriesSubmarine())
+        {
+            var rig = getRig();
+            if (rig is not null)
+            {
+                rig.freezeRotation = false;
+            }
+            _submarineShip!.destroy();
+        }
+        _submarineShip = null;
+    }
+
+    /// <summary>The submarine carrying the ball; one on its way out counts as none.</summary>
+    public SubmarineShip? getSubmarineShip() => carriesSubmarine() ? _submarineShip : null;
+
+    public void attachAnchor(AnchorBall? anchor)
+    {
+        _anchor = anchor;
+        if (anchor is not null && anchor)
+        {
+            anchor.transform.SetParent(transform, true);
+            if (carriesSubmarine())
+            {
+                unattachSubmarine();
+            }
+        }
+    }
+
+    /// <summary>The anchor lets go: the ball is light again, though the falling anchor still counts as carried.</summary>
+    public void unttachAnchor()
+    {
+        if (carriesAnchor())
+        {
+            setMass(_originalMass);
+        }
+    }
+
+    public void destroyAnchor()
+    {
+        if (carriesAnchor())
+        {
+            if (!carriesSubmarine())
+            {
+                setMass(_originalMass);
+            }
+            _anchor!.destroy();
+        }
+        _anchor = null;
+    }
+
+    /// <summary>The anchor hanging on (or falling from) the ball; a removed one counts as none.</summary>
+    public AnchorBall? getAnchor() => carriesAnchor() ? _anchor : null;
+
+    private bool carriesAnchor() => _anchor is not null && _anchor && !_anchor.isDestroying;
+
+    private bool carriesSubmarine() => _submarineShip is not null && _submarineShip && !_submarineShip.isDestroying;
+
+    private void setMass(float mass)
+    {
+        var rig = getRig();
+        if (rig is not null)
+        {
+            rig.mass = mass;
+        }
     }
 
     // ---- orbit ----

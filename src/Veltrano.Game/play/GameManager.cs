@@ -85,6 +85,11 @@ public class GameManager : Behaviour
     private bool _onPlay;
     private bool _isCompleted;
 
+    /// <summary>Play runs at twice the speed: more fixed steps per frame, never a longer step, so every outcome stays the same.</summary>
+    private bool _fastForward;
+
+    public const float FastForwardScale = 2f;
+
     public SandBox? sandbox;
 
     // ---- what the controller tells the screens around it; the scene wires them ----
@@ -110,6 +115,9 @@ public class GameManager : Behaviour
     public event Action<bool>? playStateChanged;
 
     public event Action? solutionShown;
+
+    /// <summary>The fast-forward toggle changed.</summary>
+    public event Action<bool>? fastForwardChanged;
 
     /// <summary>A piece just taken from the inventory, for the placement editor to hold.</summary>
     public event Action<Puzzle>? puzzleCreated;
@@ -385,6 +393,8 @@ public class GameManager : Behaviour
     private IEnumerator completionSequence()
     {
         _isCompleted = true;
+        // The report and its count-up run at their own pace.
+        applySpeed();
         _matchInfo.reward = 0;
         int attempt = _matchInfo.attemptsCount;
         if (_completedSound is not null && _completedSound.clip is not null)
@@ -409,7 +419,7 @@ public class GameManager : Behaviour
             if (firstPlayed)
             {
                 _matchInfo.reward = _matchInfo.starsCollected * 5;
-                App.APP.instance?.coins?.addCoin(_matchInfo.reward);
+                App.APP.coinSystem?.addCoin(_matchInfo.reward);
             }
         }
         // The report belongs to the attempt that reached the flag, not to one started since.
@@ -487,7 +497,37 @@ public class GameManager : Behaviour
         _currentLevel = null;
         _onPlay = false;
         _isCompleted = false;
+        applySpeed();
     }
+
+    // ---- comfort: speed and restart ----
+
+    public bool isFastForward() => _fastForward;
+
+    public void setFastForward(bool on)
+    {
+        _fastForward = on;
+        applySpeed();
+        fastForwardChanged?.Invoke(on);
+    }
+
+    public void OnClickFastForward() => setFastForward(!_fastForward);
+
+    /// <summary>Stop and play again from the placed pieces; on a stopped level, just Play.</summary>
+    public void restart()
+    {
+        if (!hasLevel())
+        {
+            return;
+        }
+        if (_onPlay)
+        {
+            Stop();
+        }
+        Play();
+    }
+
+    private void applySpeed() => Time.timeScale = _onPlay && _fastForward && !_isCompleted ? FastForwardScale : 1f;
 
     // ---- pieces ----
 
@@ -690,6 +730,7 @@ public class GameManager : Behaviour
     private void setAction(bool isOnPlay)
     {
         _onPlay = isOnPlay;
+        applySpeed();
         OnChangeHUD();
     }
 

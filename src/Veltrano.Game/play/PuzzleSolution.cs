@@ -10,6 +10,9 @@ public class PuzzleSolution : Behaviour
 
     public Puzzle.TYPE type;
 
+    /// <summary>Why the solution also works without this piece; empty when the piece is needed (the level check proves it).</summary>
+    public string optional = "";
+
     private SpriteRenderer? _sprite;
     private bool _displayed;
 

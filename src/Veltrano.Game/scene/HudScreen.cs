@@ -29,17 +29,48 @@ internal static class HudScreen
 
         float top = -H.TopMargin;
         hud.btnMenu = RoundButton(root, "Menu", TopLeft, new Vector2(H.TopMargin, top), H.SpriteRoundBlue, H.IconMenu, hud.OnClickMenu);
+        hud.btnShop = RoundButton(root, "Shop", TopLeft, new Vector2(H.TopMargin + H.TopButtonSize + H.TopSpacing, top), H.SpriteRoundOrange, H.IconShop, hud.OnClickBallShop);
         hud.btnNext = RoundButton(root, "Next", TopRight, new Vector2(-H.TopMargin, top), H.SpriteRoundGreen, H.IconNext, hud.OnClickSkip);
         var solution = RoundButton(root, "Solution", TopRight, new Vector2(-H.TopMargin - H.TopButtonSize - H.TopSpacing, top), H.SpriteRoundOrange, H.IconSolution, hud.OnClickSolution);
         solution.gameObject.AddComponent<Animator>().runtimeAnimatorController = ScreenAnimations.SolutionButton();
         Hint(kit, (RectTransform)solution.transform);
         hud.btnSolution = solution;
 
-        foreach (var b in new[] { hud.btnMenu, hud.btnNext, solution, hud.buttonAction.getButton()! })
+        ComfortButtons(root, hud, top);
+
+        foreach (var b in new[] { hud.btnMenu, hud.btnShop, hud.btnNext, solution, hud.buttonAction.getButton()!, hud.btnUndo!, hud.btnRedo!, hud.btnFast!, hud.btnSettings! })
         {
             b.onClick.AddListener(hud.playClick);
         }
         return hud;
+    }
+
+    /// <summary>Settings, undo and redo after the menu and shop buttons; fast-forward before the solution button.</summary>
+    private static void ComfortButtons(RectTransform root, HUD hud, float top)
+    {
+        float step = H.TopButtonSize + H.TopSpacing;
+        hud.btnSettings = RoundButton(root, "Settings", TopLeft, new Vector2(H.TopMargin + 2f * step, top), H.SpriteRoundBlue, H.IconSettings, hud.OnClickSettings);
+        hud.btnUndo = RoundButton(root, "Undo", TopLeft, new Vector2(H.TopMargin + 3f * step, top), H.SpriteRoundBlue, H.IconUndo, hud.OnClickUndo);
+        hud.btnRedo = RoundButton(root, "Redo", TopLeft, new Vector2(H.TopMargin + 4f * step, top), H.SpriteRoundBlue, H.IconRedo, hud.OnClickRedo);
+        hud.btnFast = RoundButton(root, "Fast", TopRight, new Vector2(-H.TopMargin - 2f * step, top), H.SpriteRoundGreen, H.IconFast, hud.OnClickFastForward);
+        hud.colorFastOn = H.FastOn;
+        hud.colorFastOff = H.FastOff;
+        hud.OnFastForward(false);
+        hud.btnUndo.interactable = false;
+        hud.btnRedo.interactable = false;
+        hud.focusRing = FocusRing(root);
+        hud.gameObject.AddComponent<KeyboardPlay>();
+    }
+
+    /// <summary>The keyboard's focus: a bright ring the pointer passes through, over the slot or piece in focus.</summary>
+    private static RectTransform FocusRing(RectTransform root)
+    {
+        var ring = root.Node("FocusRing").Pin(new Vector2(0f, 0f), new Vector2(H.SlotSize, H.SlotSize), Vector2.Zero).Hidden();
+        ring.pivot = new Vector2(0.5f, 0.5f);
+        var image = ring.Face(ScreenKit.Sprite(H.SpriteRing), H.FocusColor);
+        image.raycastTarget = false;
+        image.preserveAspect = false;
+        return ring;
     }
 
     /// <summary>The inventory row: it shrinks its slots when a level brings more kinds than fit.</summary>

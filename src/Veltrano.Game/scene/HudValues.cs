@@ -47,6 +47,13 @@ public static class HudValues
     public const float TopMargin = 16f;
     public const float TopSpacing = 18f;
 
+    // ---- undo, redo, settings, fast-forward (top row) and the keyboard's focus ring ----
+    public static readonly Color FastOn = Color.white;
+    public static readonly Color FastOff = new(0.55f, 0.6f, 0.7f, 1f);
+    public static readonly Color FocusColor = new(1f, 0.85f, 0.2f, 1f);
+    /// <summary>How much wider than the slot or piece the focus ring is drawn.</summary>
+    public const float FocusMargin = 22f;
+
     // ---- solution hint bubble (under the solution button) ----
     public static readonly Vector2 HintSize = new(320f, 168f);
     public const float HintGap = 8f;
@@ -98,8 +105,13 @@ public static class HudValues
     public const string IconPlay = "Sprites/ui/icon_play";
     public const string IconStop = "Sprites/ui/icon_stop";
     public const string IconMenu = "Sprites/ui/icon_menu";
+    public const string IconShop = "Sprites/ui/icon_shop";
     public const string IconSolution = "Sprites/ui/icon_solution";
     public const string IconNext = "Sprites/ui/icon_next";
+    public const string IconUndo = "Sprites/ui/icon_undo";
+    public const string IconRedo = "Sprites/ui/icon_redo";
+    public const string IconFast = "Sprites/ui/icon_fast";
+    public const string IconSettings = "Sprites/ui/icon_settings";
     public const string IconRotate = "Sprites/ui/icon_rotate";
     public const string IconDelete = "Sprites/ui/icon_delete";
     public const string SpriteRing = "Sprites/ui/widget_ring";

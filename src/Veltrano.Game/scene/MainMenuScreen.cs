@@ -26,6 +26,7 @@ internal static class MainMenuScreen
         Item("BtnShop", M.SpriteOrange, Color.white, M.IconShop, TextKeys.menu_shop, menu.OnClickShop);
         Item("BtnShare", M.SpriteBlue, Color.white, M.IconShare, TextKeys.menu_share, menu.OnClickShare);
         Item("BtnQuillon", M.SpriteBlue, Color.white, M.IconQuillon, TextKeys.menu_quillon, menu.OnClickQuillon);
+        Item("BtnSettings", M.SpriteBlue, Color.white, HudValues.IconSettings, TextKeys.settings_title, forms.showSettings);
         menu.btnLevelCreator = Item("BtnLevelCreator", M.SpriteButton, M.LevelCreatorTint, M.IconCreate, TextKeys.menu_level_creator, menu.OnClickLevelCreator);
         return menu;
     }

@@ -31,6 +31,11 @@ public sealed class PlayScene
 
     public SoundClick soundClick { get; private set; } = null!;
 
+    /// <summary>What the desktop's ad network shows its ads on.</summary>
+    public AdPanel adPanel { get; private set; } = null!;
+
+    public BallTrail trail { get; private set; } = null!;
+
     /// <summary>Makes the scene in the current engine. Levels load later, through the controller.</summary>
     public static PlayScene Build()
     {
@@ -104,7 +109,15 @@ public sealed class PlayScene
         SolutionValues.Build();
         scene.tutorial = TutorialOverlay.Build();
         PlayWiring.Connect(gm, scene.tutorial);
+        var trailGo = new GameObject("BallTrail");
+        trailGo.SetActive(false);
+        scene.trail = trailGo.AddComponent<BallTrail>();
+        scene.trail.dot = Resources.Load<Sprite>(SceneValues.TrailDot);
+        trailGo.SetActive(true);
+        PlayWiring.Connect(gm, scene.trail);
         scene.BuildForms(kit);
+        scene.adPanel = AdScreen.Build(kit);
+        AdNetwork.Network.Panel = scene.adPanel;
         StartTrace.Mark("scene: camera, HUD, editor, forms");
         editorGo.SetActive(true);
 
@@ -112,6 +125,7 @@ public sealed class PlayScene
         sandboxGo.SetActive(true);
         StartTrace.Mark("scene: piece templates read");
         gmGo.SetActive(true);
+        GameSettings.apply();
         return scene;
     }
 
@@ -129,8 +143,9 @@ public sealed class PlayScene
         fm.worldsForm = WorldsScreen.Build(kit, root);
         fm.levelForm = LevelsScreen.Build(kit, root);
         fm.reportForm = ReportScreen.Build(kit, root);
-        fm.storeForm = SmallScreens.Store(kit, root);
+        fm.storeForm = StoreScreen.Build(kit, root);
         fm.loadingForm = SmallScreens.Loading(kit, root);
+        fm.settingsForm = SettingsScreen.Build(kit, root);
         // Last child: the dialog draws over every form and is hit first.
         dialog = DialogScreen.Build(kit, root);
         fm.dialogForm = dialog;

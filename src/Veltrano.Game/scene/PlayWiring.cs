@@ -27,6 +27,31 @@ internal static class PlayWiring
         gm.puzzleCreated += editor.select;
         gm.clearing += () => editor.setSelectableCurrent(null);
         gm.levelTextColor += editor.configure;
+
+        // Undo and redo of placements: a level starts with none, and the buttons follow the steps and the play state.
+        var history = editor.history;
+        hud.history = history;
+        gm.puzzleCreated += _ => history.commit();
+        gm.levelLoaded += _ => history.reset();
+        gm.clearing += history.forget;
+        history.steps.changed += hud.refreshEditButtons;
+        gm.playStateChanged += _ => hud.refreshEditButtons();
+        gm.levelLoaded += _ => hud.refreshEditButtons();
+        gm.fastForwardChanged += hud.OnFastForward;
+        if (hud.GetComponent<KeyboardPlay>() is { } keys)
+        {
+            keys.hud = hud;
+            keys.editor = editor;
+        }
+    }
+
+    /// <summary>The last attempt's path: sampled while playing, shown after Stop, gone with the level.</summary>
+    public static void Connect(GameManager gm, BallTrail trail)
+    {
+        trail.gameManager = gm;
+        gm.played += trail.OnPlay;
+        gm.stopped += trail.OnStop;
+        gm.clearing += trail.clear;
     }
 
     /// <summary>Tutorial levels start the overlay's pages; every other level hides it.</summary>

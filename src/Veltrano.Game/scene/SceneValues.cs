@@ -22,7 +22,7 @@ public static class SceneValues
     public const string CompletedSound = "Sounds/complete";
     public const string FlagFont = "Fonts/DejaVuSans-Bold";
 
-    public const int BallSkins = 8;
+    public const int BallSkins = 10;
 
     public static string BallSkin(int index) => "Sprites/balls/ball_" + index;
 
@@ -30,4 +30,7 @@ public static class SceneValues
     public const float CameraSize = 6f;
 
     public static readonly Color DefaultSky = new(0.55f, 0.8f, 1f, 1f);
+
+    /// <summary>The dot the last attempt's path is drawn with.</summary>
+    public const string TrailDot = "Sprites/ui/widget_disc";
 }

@@ -41,8 +41,8 @@ public class CheckLevelsTests
 
     [Theory]
     [InlineData(2, "no world has a level 99", "--level", "99")]
-    [InlineData(2, "there is no level earth/40", "--level", "earth/40")]
-    [InlineData(2, "there is no level earth/40", "--world", "earth", "--level", "40")]
+    [InlineData(2, "there is no level earth/46", "--level", "earth/46")]
+    [InlineData(2, "there is no level earth/46", "--world", "earth", "--level", "46")]
     [InlineData(2, "lunar has no levels", "--world", "lunar")]
     [InlineData(1, "no level files", "--content", "EMPTY")]
     public void A_check_that_checks_nothing_says_why_and_fails(int exitCode, string says, params string[] args)

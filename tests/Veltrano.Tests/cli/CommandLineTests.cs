@@ -47,7 +47,7 @@ public class CommandLineTests
     [Theory]
     // values no verb can use
     [InlineData("unknown world 'mars'", "screenshot", "--out", "TMP/x.png", "--level", "mars/1")]
-    [InlineData("no such level", "screenshot", "--out", "TMP/x.png", "--level", "earth/40")]
+    [InlineData("no such level", "screenshot", "--out", "TMP/x.png", "--level", "earth/46")]
     [InlineData("no such level", "screenshot", "--out", "TMP/x.png", "--level", "lunar/1")]
     [InlineData("the level must be a number", "screenshot", "--out", "TMP/x.png", "--level", "earth/0")]
     [InlineData("levels/bogus", "screenshot", "--out", "TMP/x.png", "--form", "levels/bogus")]
@@ -64,6 +64,13 @@ public class CommandLineTests
     [InlineData("name a .png file", "screenshot", "--out", "TMP/x.jpg")]
     [InlineData("no folder", "screenshot", "--out", "TMP/no-such-folder-here/x.png")]
     [InlineData("'--out' is required", "screenshot")]
+    [InlineData("runs from 0 to 1000", "check-levels", "--runs", "-1")]
+    [InlineData("runs from 0 to 1000", "check-levels", "--runs", "many")]
+    [InlineData("no folder", "check-levels", "--hashes", "TMP/no-such-folder-here/hashes.json")]
+    [InlineData("'--out' is required", "level-sheet")]
+    [InlineData("name a .png file", "level-sheet", "--out", "TMP/x.jpg")]
+    [InlineData("unknown world 'mars'", "level-sheet", "--out", "TMP/x.png", "--world", "mars")]
+    [InlineData("'--deep'", "level-sheet", "--out", "TMP/x.png", "--deep")]
     // options of another verb, or before the verb
     [InlineData("'--touch'", "screenshot", "--out", "TMP/x.png", "--touch")]
     [InlineData("'--size'", "check-levels", "--size", "800x600")]
@@ -102,9 +109,10 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("", "--content --data-dir --platform --language --fullscreen --size --touch --trace-start --help --version")]
-    [InlineData("check-levels", "--world --level --content --data-dir --help")]
-    [InlineData("screenshot", "--out --level --solution --ghosts --select --seconds --frames --form --content --data-dir --platform --language --fullscreen --size --trace-start --help")]
+    [InlineData("", "--content --data-dir --platform --language --fullscreen --size --touch --ads-offline --ad-delay --trace-start --help --version")]
+    [InlineData("check-levels", "--world --level --deep --hashes --json --runs --jobs --content --data-dir --help")]
+    [InlineData("level-sheet", "--out --world --content --data-dir --help")]
+    [InlineData("screenshot", "--out --level --solution --ghosts --select --seconds --frames --form --content --data-dir --platform --language --fullscreen --size --ads-offline --ad-delay --trace-start --help")]
     public void Each_verbs_help_lists_its_own_options_and_no_other(string verb, string options)
     {
         var (code, output, _) = Run(verb.Length == 0 ? ["--help"] : [verb, "--help"]);

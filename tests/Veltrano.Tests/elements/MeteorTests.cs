@@ -4,13 +4,16 @@ namespace Veltrano.Tests.elements;
 
 public class MeteorTests : play.PlaySceneTest
 {
-    [Fact]
-    public void A_meteor_hangs_still_while_editing_falls_from_the_first_frame_of_play_and_is_home_after_Stop()
+    [Theory]
+    [InlineData("Templates/meteor")]
+    [InlineData("Templates/water_float")]
+    [InlineData("Templates/water_float_crate")]
+    public void A_meteor_or_float_hangs_still_while_editing_falls_from_the_first_frame_of_play_and_is_home_after_Stop(string template)
     {
         LoadLevel(GameManager.Worlds.earth, 1);
         var home = new Vector3(100f, 100f, 0f);
-        var go = Object.Instantiate(Resources.Load<Template>("Templates/meteor")!, home, Mathf.RotationZ(20f));
-        var meteor = go.GetComponent<Meteor>()!;
+        var go = Object.Instantiate(Resources.Load<Template>(template)!, home, Mathf.RotationZ(20f));
+        var meteor = go.GetComponent<HomeBody>()!;
         var rig = go.GetComponent<Rigidbody2D>()!;
         Host.Step(30);
         Assert.Equal(RigidbodyType2D.Kinematic, rig.bodyType);

@@ -173,9 +173,11 @@ public class LevelFormTests : MenusSceneTest
     [Fact]
     public void A_level_not_shipped_yet_says_so_and_the_selection_stays()
     {
+        // Every counted earth level is authored, so the world counts one more than it ships.
+        Gm.earth_levels_count = 46;
         Open(W.earth);
         var before = Gm.getLevel();
-        Form.OnClickLevel(W.earth, 45); // counted in the world, not authored yet
+        Form.OnClickLevel(W.earth, 46); // counted in the world, not authored yet
         Host.Step(1);
 
         Assert.Same(before, Gm.getLevel());

@@ -76,8 +76,29 @@ public sealed class ScreenFitTests : FormsSceneTest
         yield return ("report with coins", () => Report(2, first: true, reward: 125));
         yield return ("report of a replay", () => Report(1, first: false, reward: 0));
         yield return ("shop", () => Show(() => Forms.getStoreForm()!.show(), Forms.storeForm!));
+        yield return ("settings", () => Show(Forms.showSettings, Forms.settingsForm!));
         yield return ("question", () => Show(() => Dialog.ask("Leave this level? The pieces you placed will be lost, and the level starts over from an empty board.", _ => { }), Dialog));
         yield return ("loading", () => Show(() => Forms.getLoadingForm()!.show("Loading"), Forms.loadingForm!));
+        // Last: the advertisement covers every screen while it shows.
+        yield return ("shop with skins owned and in use", () =>
+        {
+            Forms.loadingForm!.hide();
+            Persistence.buyBall(4);
+            Persistence.setBallUse(4);
+            Forms.getStoreForm()!.show();
+            var store = Forms.storeForm!;
+            store.itens[4].setIsLocked(false);
+            store.select(store.itens[4]);
+            return store.transform;
+        }
+        );
+        yield return ("rewarded video", () =>
+        {
+            Host.RunUntil(() => App.APP.ads!.isLoadedReward(), 5);
+            App.APP.ads!.showRewarded(null, null, null);
+            return Scene.adPanel.transform;
+        }
+        );
     }
 
     private static Transform Show(Action show, Component form)

@@ -75,7 +75,7 @@ public class KillTests(ITestOutputHelper output)
         Assert.Contains("\"id\":1", store.GetString("key_last_level_played", ""), StringComparison.Ordinal);
     }
 
-    private static Process StartSaveLoop(params string[] args)
+    internal static Process StartSaveLoop(params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(SaveLoopPath);

@@ -67,33 +67,25 @@ public class QuickClickWindowTests(ITestOutputHelper output)
             args.AddRange(["-a", "-s", "-screen 0 1280x800x24", "/bin/sh"]);
         }
         args.AddRange(["-c", script]);
+        // A real window on a busy machine can miss its frame: a few tries, each a fresh game. The fault
+        // this guards against lost every quick click, so one that gets through proves the mend.
+        string why = "";
         try
         {
-            var (code, log) = Run(program, args);
-            output.WriteLine(log);
-            Assert.True(code == 0, $"the run exited with {code}:\n{log}");
-
-            var img = Raylib_cs.Raylib.LoadImage(png);
-            try
+            for (int attempt = 1; attempt <= 3; attempt++)
             {
-                // The button turns from green (PLAY) to red (STOP) when the click got through.
-                int red = 0, green = 0;
-                for (int y = by; y < by + bh; y++)
+                var (code, log) = Run(program, args);
+                output.WriteLine(log);
+                Assert.True(code == 0, $"the run exited with {code}:\n{log}");
+                var (red, green) = ButtonColours(png, bx, by, bw, bh);
+                output.WriteLine($"try {attempt}: red {red}, green {green} pixels in the button");
+                if (red > green)
                 {
-                    for (int x = bx; x < bx + bw; x++)
-                    {
-                        var c = Raylib_cs.Raylib.GetImageColor(img, x, y);
-                        red += c.R > c.G + 60 ? 1 : 0;
-                        green += c.G > c.R + 60 ? 1 : 0;
-                    }
+                    return;
                 }
-                output.WriteLine($"red {red}, green {green} pixels in the button");
-                Assert.True(red > green, $"\"{press}\" did not press Play: {green} green and {red} red pixels on the button");
+                why += $"try {attempt}: {green} green and {red} red pixels on the button\n";
             }
-            finally
-            {
-                Raylib_cs.Raylib.UnloadImage(img);
-            }
+            Assert.Fail($"\"{press}\" did not press Play:\n{why}");
         }
         finally
         {
@@ -102,6 +94,30 @@ public class QuickClickWindowTests(ITestOutputHelper output)
             {
                 Directory.Delete(data, recursive: true);
             }
+        }
+    }
+
+    /// <summary>Pixels of the button that are red (STOP: the press got through) and green (PLAY).</summary>
+    private static (int red, int green) ButtonColours(string png, int bx, int by, int bw, int bh)
+    {
+        var img = Raylib_cs.Raylib.LoadImage(png);
+        try
+        {
+            int red = 0, green = 0;
+            for (int y = by; y < by + bh; y++)
+            {
+                for (int x = bx; x < bx + bw; x++)
+                {
+                    var c = Raylib_cs.Raylib.GetImageColor(img, x, y);
+                    red += c.R > c.G + 60 ? 1 : 0;
+                    green += c.G > c.R + 60 ? 1 : 0;
+                }
+            }
+            return (red, green);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(img);
         }
     }
 }

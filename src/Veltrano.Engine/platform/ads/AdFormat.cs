@@ -1,0 +1,8 @@
+namespace Veltrano.Engine;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

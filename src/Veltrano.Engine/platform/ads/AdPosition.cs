@@ -1,0 +1,7 @@
+namespace Veltrano.Engine;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}
