@@ -78,6 +78,9 @@ public sealed class GameEngine : IDisposable
     /// </summary>
     public bool WarmUpOnly { get; set; }
 
+    /// <summary>Coroutines still running and delayed calls (Invoke) still due.</summary>
+    public int PendingTimedCalls => Scheduler.PendingCount;
+
     /// <summary>Live scene roots and behaviours: what a leak would grow.</summary>
     internal (int Roots, int Behaviours) LiveCounts => (_roots.Count, _behaviours.Count);
 
