@@ -75,7 +75,7 @@ internal static class OptionValues
         return new LevelRef(world, n);
     }
 
-    /// <summary>"worlds", "menu", "shop", "ad", "settings" or "levels/WORLD".</summary>
+    /// <summary>"worlds", "menu", "shop", "ad", "settings", "creator" or "levels/WORLD".</summary>
     public static FormChoice Form(ArgumentResult r)
     {
         string text = Token(r);
@@ -83,7 +83,7 @@ internal static class OptionValues
         string kind = slash >= 0 ? text[..slash] : text;
         if (!TryName<ScreenForm>(kind, out var form))
         {
-            r.AddError($"{OptionName(r)}: unknown form '{text}' (forms: worlds, menu, shop, ad, settings, levels/WORLD)");
+            r.AddError($"{OptionName(r)}: unknown form '{text}' (forms: worlds, menu, shop, ad, settings, creator, levels/WORLD)");
             return default;
         }
         if (form != ScreenForm.levels)

@@ -20,4 +20,7 @@ public enum ScreenForm
 
     /// <summary>The settings.</summary>
     settings,
+
+    /// <summary>The level creator, on a new level or on the one <c>--level</c> names.</summary>
+    creator,
 }

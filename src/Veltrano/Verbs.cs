@@ -42,7 +42,7 @@ internal sealed class Verbs
     public readonly Option<bool> Select = new("--select") { Description = "Take the first inventory piece, as a slot click does (shows the edit widget)" };
     public readonly Option<double?> Seconds = new("--seconds") { HelpName = "S", Description = "Press Play and run S seconds before the picture", CustomParser = r => OptionValues.Seconds(r) };
     public readonly Option<int?> Frames = new("--frames") { HelpName = "N", Description = "Frames to run before the picture (default 10)", CustomParser = r => OptionValues.Frames(r) };
-    public readonly Option<FormChoice?> Form = new("--form") { HelpName = "worlds|menu|shop|ad|settings|levels/WORLD", Description = "Open the world chooser, the main menu, the shop, the rewarded video panel, the settings or a world's level selection", CustomParser = r => OptionValues.Form(r) };
+    public readonly Option<FormChoice?> Form = new("--form") { HelpName = "worlds|menu|shop|ad|settings|creator|levels/WORLD", Description = "Open the world chooser, the main menu, the shop, the rewarded video panel, the settings, the level creator or a world's level selection", CustomParser = r => OptionValues.Form(r) };
 
     /// <param name="run">What a verb does once its command line is sound (parsing alone: nothing).</param>
     public Verbs(Func<Verbs, ParseResult, int>? run = null)

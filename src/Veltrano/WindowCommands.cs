@@ -55,7 +55,7 @@ internal static class WindowCommands
                     host.Run(1);
                 }
             }
-            OpenForm(scene, form);
+            OpenForm(scene, form, cl);
         }
         var path = Path.GetFullPath(cl.Out!);
         if (!host.Run(frames, path))
@@ -68,7 +68,7 @@ internal static class WindowCommands
         return 0;
     }
 
-    private static void OpenForm(Veltrano.Game.PlayScene scene, FormChoice form)
+    private static void OpenForm(Veltrano.Game.PlayScene scene, FormChoice form, CommandLine cl)
     {
         var forms = scene.formManager;
         switch (form.Form)
@@ -88,6 +88,18 @@ internal static class WindowCommands
                 break;
             case ScreenForm.settings:
                 forms.showSettings();
+                break;
+            case ScreenForm.creator:
+                forms.menuInicialForm?.hide();
+                forms.levelForm?.hide();
+                scene.levelCreator.gameObject.SetActive(true);
+                if (cl.Level is not null || cl.World is not null)
+                {
+                    var ui = scene.levelCreatorUi;
+                    ui.openWorld = cl.World ?? Veltrano.Game.GameManager.Worlds.earth;
+                    ui.openNumber = cl.Level ?? 1;
+                    ui.OnClickOpen();
+                }
                 break;
             default:
                 forms.menuInicialForm?.hide();

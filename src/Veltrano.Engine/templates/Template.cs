@@ -56,34 +56,35 @@ public sealed class Template
             return null;
         }
         var target = (Component)Activator.CreateInstance(Nodes[0].ComponentTypes[index], nonPublic: true)!;
-        ApplyRootValues(this, index, target);
+        ApplyRootValues(this, index, target, withEnabled: false);
         return (T)target;
     }
 
-    private static void ApplyRootValues(Template t, int index, Component target)
+    /// <summary>Sets on <paramref name="target"/> what the template gives its root's component number <paramref name="index"/> (references left null).</summary>
+    internal static void ApplyRootValues(Template t, int index, Component target, bool withEnabled)
     {
         var root = t.Nodes[0];
         int inherited = root.InstancedComponentCount;
         if (index < inherited)
         {
-            ApplyRootValues(root.Instance!, index, target);
+            ApplyRootValues(root.Instance!, index, target, withEnabled);
             foreach (var o in root.Overrides)
             {
                 if (o.Component == index)
                 {
-                    Apply(o.Fields, target);
+                    Apply(o.Fields, target, withEnabled);
                 }
             }
             return;
         }
-        Apply(root.Components[index - inherited].Fields, target);
+        Apply(root.Components[index - inherited].Fields, target, withEnabled);
     }
 
-    private static void Apply(FieldAssign[] fields, Component target)
+    private static void Apply(FieldAssign[] fields, Component target, bool withEnabled)
     {
         foreach (var f in fields)
         {
-            if (!f.Member.IsEnabledFlag)
+            if (withEnabled || !f.Member.IsEnabledFlag)
             {
                 f.Member.Set(target, f.Value.Create(InstanceScope.Detached));
             }
@@ -92,6 +93,14 @@ public sealed class Template
 
     /// <summary>A template of <paramref name="root"/> and everything under it, as they are now.</summary>
     public static Template Capture(GameObject root) => TemplateCapture.Capture(root, out _);
+
+    /// <summary>
+    /// Like <see cref="Capture"/>, but an object made as an instance of a template with a resource
+    /// path stays a link to it (<c>$instance</c>) with only what differs as overrides, as an author
+    /// writes it. <paramref name="derived"/> names fields that a component recomputes from others when
+    /// it wakes (a block's sprite size from its own size): they are never written as overrides.
+    /// </summary>
+    public static Template CaptureLinked(GameObject root, Func<Component, string, bool>? derived = null) => TemplateLinks.Capture(root, derived);
 
     /// <summary>The template as JSON text (see <see cref="TemplateWriter"/>).</summary>
     public string ToJson() => TemplateWriter.Write(this);

@@ -11,10 +11,14 @@ internal static class TemplateCapture
     private const int MaxDepth = 64;
 
     /// <param name="rootComponents">The root's components in the order the template lists them.</param>
-    public static Template Capture(GameObject root, out List<Component> rootComponents)
+    public static Template Capture(GameObject root, out List<Component> rootComponents) => Capture(root, out rootComponents, out _, out _);
+
+    /// <param name="objects">The captured objects, one per node, in node order.</param>
+    /// <param name="components">Each node's captured components, as references index them.</param>
+    public static Template Capture(GameObject root, out List<Component> rootComponents, out List<GameObject> objects, out List<Component>[] components)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var objects = new List<GameObject>();
+        objects = new List<GameObject>();
         var index = new Dictionary<GameObject, int>(ReferenceEqualityComparer.Instance);
         var parents = new List<int>();
         Collect(root, -1, objects, parents, index);
@@ -56,6 +60,7 @@ internal static class TemplateCapture
             {
                 Parent = parents[i],
                 Id = TemplateInstantiator.Ids.TryGetValue(go, out var id) ? id : null,
+                Link = TemplateInstantiator.Links.TryGetValue(go, out var link) ? link : null,
                 Name = go.name,
                 Tag = go.tag,
                 Layer = go.layer,
@@ -68,6 +73,7 @@ internal static class TemplateCapture
             };
         }
         rootComponents = comps[0];
+        components = comps;
         return new Template(nodes, "captured " + root.name, null);
     }
 
@@ -86,7 +92,7 @@ internal static class TemplateCapture
         }
     }
 
-    private sealed class Capturer(Dictionary<GameObject, int> index, List<Component>[] comps)
+    internal sealed class Capturer(Dictionary<GameObject, int> index, List<Component>[] comps)
     {
         public TemplateValue Value(TypeShape shape, object? value, int depth)
         {

@@ -16,6 +16,9 @@ internal static class TemplateInstantiator
     /// <summary>The <c>$id</c> each object had in its file, so saving it again keeps the author's ids.</summary>
     internal static readonly ConditionalWeakTable<GameObject, string> Ids = new();
 
+    /// <summary>The template each object was made as an instance of, so saving can write it as a link again.</summary>
+    internal static readonly ConditionalWeakTable<GameObject, Template> Links = new();
+
     public static InstanceScope Instantiate(Template template, Transform? parent, Vector3? position, Quaternion? rotation)
     {
         ArgumentNullException.ThrowIfNull(template);
@@ -26,6 +29,10 @@ internal static class TemplateInstantiator
         var engine = parent?.gameObject._engine ?? GameEngine.Require();
         var scope = Build(template, engine, parent, top: true);
         var root = scope.Objects[0];
+        if (template.ResourcePath is not null)
+        {
+            Links.AddOrUpdate(root, template);
+        }
         if (position is not null || rotation is not null)
         {
             root.transform.SetPositionAndRotation(position ?? root.transform.position, rotation ?? root.transform.rotation);
@@ -51,6 +58,7 @@ internal static class TemplateInstantiator
             {
                 var innerScope = Build(inner, engine, p, isTopRoot);
                 go = innerScope.Objects[0];
+                Links.AddOrUpdate(go, inner);
                 if (node.Name is not null)
                 {
                     go.name = node.Name;
@@ -105,6 +113,10 @@ internal static class TemplateInstantiator
             if (node.Id is not null)
             {
                 Ids.AddOrUpdate(go, node.Id);
+            }
+            if (node.Link is { } link)
+            {
+                Links.AddOrUpdate(go, link);
             }
             scope.Objects[i] = go;
             scope.Components[i] = comps;

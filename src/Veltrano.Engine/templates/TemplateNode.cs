@@ -12,6 +12,9 @@ internal sealed class TemplateNode
     public int Parent = -1;
     public string? Id;
     public Template? Instance;
+
+    /// <summary>For a captured object: the template it was made from, kept through copies.</summary>
+    public Template? Link;
     public string? Name;
     public string? Tag;
     public int? Layer;

@@ -31,6 +31,10 @@ public sealed class PlayScene
 
     public SoundClick soundClick { get; private set; } = null!;
 
+    public LevelCreator levelCreator { get; private set; } = null!;
+
+    public LevelCreatorUI levelCreatorUi { get; private set; } = null!;
+
     /// <summary>What the desktop's ad network shows its ads on.</summary>
     public AdPanel adPanel { get; private set; } = null!;
 
@@ -116,6 +120,7 @@ public sealed class PlayScene
         trailGo.SetActive(true);
         PlayWiring.Connect(gm, scene.trail);
         scene.BuildForms(kit);
+        scene.BuildCreator(kit);
         scene.adPanel = AdScreen.Build(kit);
         AdNetwork.Network.Panel = scene.adPanel;
         StartTrace.Mark("scene: camera, HUD, editor, forms");
@@ -127,6 +132,20 @@ public sealed class PlayScene
         gmGo.SetActive(true);
         GameSettings.apply();
         return scene;
+    }
+
+    /// <summary>The level creator, off until the menu or the level selection switches it on.</summary>
+    private void BuildCreator(ScreenKit kit)
+    {
+        var go = new GameObject("LevelCreator");
+        go.SetActive(false);
+        levelCreator = go.AddComponent<LevelCreator>();
+        levelCreator.blockScene = Resources.Load<Template>(CreatorValues.Palette[0].template);
+        levelCreator.register();
+        levelCreatorUi = CreatorScreen.Build(kit, levelCreator);
+        PlayWiring.Connect(levelCreator, levelCreatorUi, editorGame, hud, formManager);
+        formManager.menuInicialForm!.levelcreator = go;
+        formManager.levelForm!.levelCreator = go;
     }
 
     /// <summary>The forms' canvas, built inactive so every text's key is set before its translator wakes.</summary>

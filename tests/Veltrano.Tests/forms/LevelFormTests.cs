@@ -216,6 +216,8 @@ public class LevelFormTests : MenusSceneTest
         Assert.Equal(shown, Form.btnCreateLevel!.gameObject.activeSelf);
         if (shown)
         {
+            // A build without the creator says so.
+            Form.levelCreator = null;
             Click(Form.btnCreateLevel);
             Assert.True(Dialog.isShowing());
             Assert.Equal("This is not available yet.", Dialog.txtMessage!.text);

@@ -23,6 +23,8 @@ public class MenuInicialFormTests : MenusSceneTest
     [Fact]
     public void The_level_creator_button_opens_the_creator_or_says_it_is_not_there_yet()
     {
+        // A build without the creator says so.
+        Menu.levelcreator = null;
         Forms.showInicialMenu();
         Click(Menu.btnLevelCreator!);
         Assert.Equal(NotAvailable, Dialog.txtMessage!.text);

@@ -70,7 +70,18 @@ public sealed class ScreenFitTests : FormsSceneTest
             return Scene.hud.transform;
         }
         );
-        yield return ("main menu", () => Show(Forms.showInicialMenu, Forms.menuInicialForm!));
+        yield return ("level creator", () =>
+        {
+            Scene.levelCreator.gameObject.SetActive(true);
+            return Scene.levelCreatorUi.transform;
+        }
+        );
+        yield return ("main menu", () =>
+        {
+            Scene.levelCreator.gameObject.SetActive(false);
+            return Show(Forms.showInicialMenu, Forms.menuInicialForm!);
+        }
+        );
         yield return ("worlds", () => Show(Forms.showWorlds, Forms.worldsForm!));
         yield return ("levels", () => Show(() => Forms.openLevelForm(GameManager.Worlds.space), Forms.levelForm!));
         yield return ("report with coins", () => Report(2, first: true, reward: 125));

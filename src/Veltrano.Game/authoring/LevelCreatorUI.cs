@@ -1,0 +1,590 @@
+using System.Globalization;
+using System.Text;
+
+namespace Veltrano.Game;
+
+/// <summary>
+/// The authoring screen's behaviour: the toolbar's operations, the palette, undo and redo, grid
+/// snap and Verify. What it asks or tells the author, and where Close leads, the scene hands it.
+/// </summary>
+public class LevelCreatorUI : Behaviour
+{
+    /// <summary>One palette entry: a template put into the level, and how.</summary>
+    public sealed record PaletteItem(string label, string template, PaletteKind kind);
+
+    public enum PaletteKind
+    {
+        /// <summary>Into "Elements" (blocks, planets, meteors, black holes, water elements).</summary>
+        element,
+
+        /// <summary>Into the stars holder, counted by the level's stars.</summary>
+        star,
+
+        /// <summary>The level's one flag moves to the middle (made when it has none).</summary>
+        flag,
+    }
+
+    public const float GridStep = 0.25f;
+    public const float TurnStep = 15f;
+
+    /// <summary>A quarter turn runs 0.2 s: an edit is recorded once it has settled.</summary>
+    public const float RecordDelay = 0.3f;
+
+    public LevelCreator? creator;
+    public GameManager? gameManager;
+
+    /// <summary>Builds the play scene in a fresh engine, for Verify.</summary>
+    public Func<GameManager>? buildCheckScene;
+
+    /// <summary>Asks the author (text, then what a yes does).</summary>
+    public Action<string, Action>? ask;
+
+    public Action? onClose;
+
+    /// <summary>The element the placement editor holds.</summary>
+    public Func<Selectable?>? selection;
+
+    public List<PaletteItem> palette = new();
+    public List<Color> skyColors = new();
+    public List<Vector2> gravities = new();
+    public List<Color> textColors = new();
+
+    public Text? txtNumber;
+    public Text? txtWorld;
+    public Text? txtTutorial;
+    public Text? txtOpen;
+    public Text? txtStatus;
+    public Text? txtSnap;
+    public Text? txtGravity;
+    public Image? imgSky;
+    public Image? imgTextColor;
+    public GameObject? panelVerify;
+    public Text? txtVerifyRows;
+    public Text? txtVerifyProgress;
+
+    public GameManager.Worlds openWorld;
+    public int openNumber = 1;
+    public bool snap;
+
+    private readonly CreatorHistory _history = new();
+    private CreatorVerify? _verify;
+    private int _verifyNumber;
+    private GameManager.Worlds _verifyWorld;
+    private float _recordAt = -1f;
+
+    public CreatorHistory history => _history;
+
+    public bool isVerifying => _verify is not null;
+
+    /// <summary>The last verify's result, once it is in.</summary>
+    public LevelChecker.Result? lastVerify { get; private set; }
+
+    // ---- toolbar ----
+
+    /// <summary>A new level numbered after the last one of the creator's world.</summary>
+    public void OnClickNew()
+    {
+        if (creator is null)
+        {
+            return;
+        }
+        creator.ID = nextFreeNumber(creator.world);
+        creator.createLevel();
+        startHistory();
+        status($"New level {creator.world} {creator.ID}.");
+    }
+
+    public void OnClickOpen()
+    {
+        if (creator is null)
+        {
+            return;
+        }
+        if (creator.open(openWorld, openNumber))
+        {
+            startHistory();
+            status($"Opened {openWorld} {openNumber}.");
+        }
+        else
+        {
+            status($"{openWorld} {openNumber} could not be opened.");
+        }
+    }
+
+    public void OnClickOpenWorld(int step)
+    {
+        openWorld = nextWorld(openWorld, step);
+        refresh();
+    }
+
+    public void OnClickOpenNumber(int step)
+    {
+        openNumber = Math.Max(1, openNumber + step);
+        refresh();
+    }
+
+    public void OnClickSave() => save(overwrite: false);
+
+    private void save(bool overwrite)
+    {
+        if (creator is null)
+        {
+            return;
+        }
+        var result = creator.saveToFile(overwrite);
+        if (result.Status == SaveStatus.Exists)
+        {
+            if (ask is not null)
+            {
+                ask($"{result.Message} Replace it?", () => save(overwrite: true));
+            }
+            else
+            {
+                status(result.Message);
+            }
+            return;
+        }
+        status(result.Message);
+    }
+
+    public void OnClickClear()
+    {
+        if (creator is null)
+        {
+            return;
+        }
+        var world = creator.world;
+        int number = creator.ID;
+        creator.clear();
+        // An empty board to go on with, under the same number.
+        creator.world = world;
+        creator.ID = number;
+        creator.createLevel();
+        recordNow();
+        status("Cleared.");
+    }
+
+    public void OnClickPlay() => gameManager?.OnClickAction();
+
+    public void OnClickUndo() => restore(_history.undo(), "Undone.");
+
+    public void OnClickRedo() => restore(_history.redo(), "Redone.");
+
+    public void OnClickClose()
+    {
+        creator?.clear();
+        closeVerify();
+        onClose?.Invoke();
+        creator?.gameObject.SetActive(false);
+    }
+
+    public void OnClickNumber(int step)
+    {
+        if (creator is null)
+        {
+            return;
+        }
+        creator.ID = Math.Max(1, creator.ID + step);
+        if (creator.getLevel() is { } level)
+        {
+            level.ID = creator.ID;
+            level.gameObject.name = "level_" + creator.ID;
+            level.flagLevel?.setLevelDisplay(creator.ID);
+        }
+        refresh();
+    }
+
+    public void OnClickWorld(int step)
+    {
+        if (creator is null)
+        {
+            return;
+        }
+        creator.world = nextWorld(creator.world, step);
+        if (creator.getLevel() is { } level)
+        {
+            level.world = creator.world;
+        }
+        refresh();
+    }
+
+    public void OnClickTutorial()
+    {
+        if (creator is not null)
+        {
+            creator.isTutorial = !creator.isTutorial;
+            refresh();
+        }
+    }
+
+    public void OnClickSky() => changeSettings(s => s.skyColor = next(skyColors, s.skyColor));
+
+    public void OnClickGravity() => changeSettings(s => s.gravity = next(gravities, new Vector2(s.gravity.X, s.gravity.Y)).ToVector3());
+
+    public void OnClickTextColor() => changeSettings(s => s.textColor = next(textColors, s.textColor));
+
+    private void changeSettings(Action<LevelSettings> change)
+    {
+        var level = creator?.getLevel();
+        var settings = level?.getLevelSettings();
+        if (level is null || settings is null)
+        {
+            return;
+        }
+        change(settings);
+        level.configure();
+        recordNow();
+        refresh();
+    }
+
+    private static T next<T>(List<T> values, T now)
+    {
+        if (values.Count == 0)
+        {
+            return now;
+        }
+        int i = values.IndexOf(now);
+        return values[(i + 1) % values.Count];
+    }
+
+    public void OnClickSnap()
+    {
+        snap = !snap;
+        refresh();
+    }
+
+    // ---- palette ----
+
+    /// <summary>Puts a palette item into the level at the middle; the placement editor then holds it.</summary>
+    public GameObject? OnClickPalette(int index)
+    {
+        if (creator is null || index < 0 || index >= palette.Count || gameManager is null || gameManager.isOnPlay())
+        {
+            return null;
+        }
+        var level = creator.getLevel();
+        var item = palette[index];
+        var template = Resources.Load<Template>(item.template);
+        if (level is null || template is null)
+        {
+            status($"{item.label} is not available.");
+            return null;
+        }
+        GameObject? made = item.kind switch
+        {
+            PaletteKind.star => addStar(level, template),
+            PaletteKind.flag => placeFlag(level, template),
+            _ => creator.addObjectToScene(template),
+        };
+        recordNow();
+        status($"{item.label} added.");
+        return made;
+    }
+
+    private static GameObject? addStar(Level level, Template template)
+    {
+        var holder = level.starsLevel;
+        if (holder is null)
+        {
+            return null;
+        }
+        var go = Object.Instantiate(template, holder.transform);
+        go.transform.localPosition = Vector3.Zero;
+        go.name = "star" + (holder.stars.Count + 1);
+        if (go.GetComponent<Star>() is { } star)
+        {
+            holder.stars.Add(star);
+        }
+        return go;
+    }
+
+    private static GameObject? placeFlag(Level level, Template template)
+    {
+        if (level.flagLevel is { } flag && flag)
+        {
+            flag.transform.localPosition = Vector3.Zero;
+            return flag.gameObject;
+        }
+        var go = Object.Instantiate(template, level.transform);
+        go.transform.localPosition = Vector3.Zero;
+        level.flagLevel = go.GetComponent<Flag>();
+        level.flagLevel?.setLevelDisplay(level.ID);
+        return go;
+    }
+
+    // ---- Verify ----
+
+    public void OnClickVerify()
+    {
+        if (creator is null || buildCheckScene is null || _verify is not null)
+        {
+            return;
+        }
+        var text = creator.levelText();
+        if (text is null)
+        {
+            status("There is no level to verify.");
+            return;
+        }
+        _verifyWorld = creator.getLevel()?.world ?? creator.world;
+        _verifyNumber = creator.ID;
+        lastVerify = null;
+        _verify = CreatorVerify.start(text, _verifyWorld, _verifyNumber, Resources.Root, buildCheckScene, Time.realtimeSinceStartup);
+        panelVerify?.SetActive(true);
+        if (txtVerifyRows is not null)
+        {
+            txtVerifyRows.text = "";
+        }
+    }
+
+    public void closeVerify() => panelVerify?.SetActive(false);
+
+    /// <summary>The checker's rows as the panel shows them.</summary>
+    public static string describe(LevelChecker.Result r)
+    {
+        var sb = new StringBuilder();
+        void Row(bool ok, string what) => sb.Append(ok ? "ok    " : "FAIL  ").Append(what).Append('\n');
+        Row(r.Loaded, "loads without problems");
+        Row(!r.EmptyCompletes, "an empty board does not complete it");
+        Row(r.SolutionCompletes, string.Create(CultureInfo.InvariantCulture, $"the placed pieces complete it ({r.SolutionSeconds:0.0} s)"));
+        Row(r.Stars == r.StarsOffered, $"stars taken: {r.Stars} of {r.StarsOffered}");
+        Row(r.RobustCompleted == r.RobustRuns, $"robust: {r.RobustCompleted} of {r.RobustRuns} nudged replays complete");
+        Row(r.Needed + r.Optional >= r.Pieces, $"needed pieces: {r.Needed} of {r.Pieces} needed");
+        foreach (var p in r.Problems)
+        {
+            sb.Append("      ").Append(p).Append('\n');
+        }
+        sb.Append(r.Passed ? "PASSED" : "FAILED");
+        return sb.ToString();
+    }
+
+    // ---- history ----
+
+    private void startHistory()
+    {
+        var text = creator?.levelText();
+        if (text is not null)
+        {
+            _history.reset(text);
+        }
+        refresh();
+    }
+
+    /// <summary>Records the level as it stands when it differs from the last state.</summary>
+    public void recordNow()
+    {
+        _recordAt = -1f;
+        if (creator is null || gameManager is null || gameManager.isOnPlay())
+        {
+            return;
+        }
+        var text = creator.levelText();
+        if (text is not null)
+        {
+            _history.record(text);
+        }
+        refresh();
+    }
+
+    private void restore(string? state, string message)
+    {
+        if (creator is null || state is null)
+        {
+            return;
+        }
+        if (gameManager is not null && gameManager.isOnPlay())
+        {
+            gameManager.Stop();
+        }
+        int number = creator.ID;
+        creator.levelCarregar = TemplateReader.Read(state, "undo");
+        creator.loadLevel();
+        creator.ID = number;
+        status(message);
+        refresh();
+    }
+
+    // ---- per frame ----
+
+    public override void Update()
+    {
+        pollVerify();
+        if (creator is null || gameManager is null || gameManager.isOnPlay())
+        {
+            return;
+        }
+        bool ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
+        bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        if (ctrl && Input.GetKeyDown(KeyCode.Z))
+        {
+            if (shift)
+            {
+                OnClickRedo();
+            }
+            else
+            {
+                OnClickUndo();
+            }
+            return;
+        }
+        if (ctrl && Input.GetKeyDown(KeyCode.Y))
+        {
+            OnClickRedo();
+            return;
+        }
+        if (!ctrl && Input.GetKeyDown(KeyCode.G))
+        {
+            OnClickSnap();
+        }
+        if (Input.GetMouseButtonUp(0))
+        {
+            settleSelection(shift);
+            _recordAt = Time.time + RecordDelay;
+        }
+        if (Input.GetKeyDown(KeyCode.Backspace) || Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.RightArrow)
+            || Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.DownArrow))
+        {
+            _recordAt = Time.time + RecordDelay;
+        }
+        if (_recordAt >= 0f && Time.time >= _recordAt)
+        {
+            recordNow();
+        }
+    }
+
+    /// <summary>On release: the held element snaps to the grid (G) and, with Shift, its turn to 15° steps.</summary>
+    private void settleSelection(bool shift)
+    {
+        var held = selection?.Invoke();
+        if (held is null)
+        {
+            return;
+        }
+        var t = held.transform;
+        if (snap)
+        {
+            var p = t.position;
+            t.position = new Vector3(MathF.Round(p.X / GridStep) * GridStep, MathF.Round(p.Y / GridStep) * GridStep, p.Z);
+        }
+        if (shift)
+        {
+            t.rotation = Mathf.RotationZ(MathF.Round(t.eulerAngles.Z / TurnStep) * TurnStep);
+        }
+    }
+
+    private void pollVerify()
+    {
+        if (_verify is null)
+        {
+            return;
+        }
+        double now = Time.realtimeSinceStartup;
+        if (!_verify.isDone)
+        {
+            if (txtVerifyProgress is not null)
+            {
+                // A dot a quarter second, so the author sees it working.
+                int dots = 1 + (int)(_verify.elapsed(now) * 4) % 3;
+                txtVerifyProgress.text = "Checking" + new string('.', dots);
+            }
+            return;
+        }
+        lastVerify = _verify.result(_verifyWorld, _verifyNumber);
+        _verify = null;
+        if (txtVerifyProgress is not null)
+        {
+            txtVerifyProgress.text = lastVerify!.Passed ? "Verify passed" : "Verify failed";
+        }
+        if (txtVerifyRows is not null)
+        {
+            txtVerifyRows.text = describe(lastVerify!);
+        }
+    }
+
+    // ---- helpers ----
+
+    /// <summary>The first number after the last level file of <paramref name="levelWorld"/>.</summary>
+    public static int nextFreeNumber(GameManager.Worlds levelWorld)
+    {
+        int n = 1;
+        while (Resources.Exists<Template>(GameManager.levelPath(levelWorld, n)))
+        {
+            n++;
+        }
+        return n;
+    }
+
+    private static GameManager.Worlds nextWorld(GameManager.Worlds now, int step)
+    {
+        // Lunar has no levels: the creator offers the three played worlds.
+        const int worlds = 3;
+        return (GameManager.Worlds)((((int)now + step) % worlds + worlds) % worlds);
+    }
+
+    private void status(string message)
+    {
+        if (txtStatus is not null)
+        {
+            txtStatus.text = message;
+        }
+        Debug.Log("LevelCreator: " + message);
+    }
+
+    public void refresh()
+    {
+        if (creator is null)
+        {
+            return;
+        }
+        if (txtNumber is not null)
+        {
+            txtNumber.text = creator.ID.ToString(CultureInfo.InvariantCulture);
+        }
+        if (txtWorld is not null)
+        {
+            txtWorld.text = creator.world.ToString();
+        }
+        if (txtTutorial is not null)
+        {
+            txtTutorial.text = creator.isTutorial ? "Tutorial: yes" : "Tutorial: no";
+        }
+        if (txtOpen is not null)
+        {
+            txtOpen.text = $"{openWorld} {openNumber}";
+        }
+        if (txtSnap is not null)
+        {
+            txtSnap.text = snap ? "Grid: on" : "Grid: off";
+        }
+        var settings = creator.getLevel()?.getLevelSettings();
+        if (settings is not null)
+        {
+            if (imgSky is not null)
+            {
+                imgSky.color = settings.skyColor;
+            }
+            if (imgTextColor is not null)
+            {
+                imgTextColor.color = settings.textColor;
+            }
+            if (txtGravity is not null)
+            {
+                txtGravity.text = string.Create(CultureInfo.InvariantCulture, $"Gravity {settings.gravity.Y:0.#}");
+            }
+        }
+    }
+
+    /// <summary>Opens on a new level of its own when switched on: a level left loaded in play is never taken over.</summary>
+    public void OnCreatorActive(bool active)
+    {
+        gameObject.SetActive(active);
+        if (active)
+        {
+            OnClickNew();
+        }
+        else
+        {
+            closeVerify();
+        }
+    }
+}

@@ -1,0 +1,358 @@
+using System.Globalization;
+using Veltrano.Game;
+using Veltrano.Tests.play;
+
+namespace Veltrano.Tests.authoring;
+
+/// <summary>
+/// The level creator over a private copy of the content (its levels copied, the rest linked), so
+/// saving never touches the repository's levels.
+/// </summary>
+public sealed class LevelCreatorTests : PlaySceneTest
+{
+    private readonly TempDir _content = new();
+
+    public LevelCreatorTests()
+    {
+        foreach (var entry in Directory.EnumerateFileSystemEntries(Resources.Root))
+        {
+            string name = System.IO.Path.GetFileName(entry);
+            string target = _content.File(name);
+            if (name == "Levels")
+            {
+                foreach (var file in Directory.EnumerateFiles(entry, "*.json", SearchOption.AllDirectories))
+                {
+                    string to = System.IO.Path.Combine(target, System.IO.Path.GetRelativePath(entry, file));
+                    Directory.CreateDirectory(System.IO.Path.GetDirectoryName(to)!);
+                    File.Copy(file, to);
+                }
+            }
+            else if (Directory.Exists(entry))
+            {
+                Directory.CreateSymbolicLink(target, entry);
+            }
+            else
+            {
+                File.CreateSymbolicLink(target, entry);
+            }
+        }
+        Resources.SetRoot(_content.Path);
+        Creator.gameObject.SetActive(true);
+        Host.Step(1);
+    }
+
+    private LevelCreator Creator => Scene.levelCreator;
+
+    private LevelCreatorUI Ui => Scene.levelCreatorUi;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _content.Dispose();
+    }
+
+    private Puzzle Place(Puzzle.TYPE type, float x, float y, float degrees)
+    {
+        var piece = Gm.createPuzzle(type)!;
+        piece.transform.localPosition = new Vector3(x, y, 0f);
+        piece.transform.localRotation = Mathf.RotationZ(degrees);
+        return piece;
+    }
+
+    private int LiveLevels() => Object.FindObjectsOfType<Level>().Count;
+
+    [Fact]
+    public void A_new_level_offers_every_kind_100_times_and_placing_one_leaves_99()
+    {
+        var level = Creator.getLevel()!;
+        Assert.True(LevelCreator.isActive());
+        Assert.True(level.isEditingMode());
+        Assert.Equal(Enum.GetValues<Puzzle.TYPE>(), level.puzzles.Select(p => p.type));
+        Assert.All(level.puzzles, p => Assert.Equal((100, 100), (p.count, p.avaliable)));
+        Assert.Equal(12, Scene.hud.slotsUi!.transform.GetComponentsInChildren<SlotPuzzle>().Count());
+
+        Gm.createPuzzle(Puzzle.TYPE.tire);
+        Assert.Equal(99, level.puzzles[(int)Puzzle.TYPE.tire].avaliable);
+    }
+
+    [Fact]
+    public void Saving_turns_the_placed_pieces_into_inventory_and_markers_and_leaves_one_live_level()
+    {
+        var placed = new[]
+        {
+            Place(Puzzle.TYPE.wood, -3f, 1f, 0f),
+            Place(Puzzle.TYPE.tire, 0.5f, -1f, 30f),
+            Place(Puzzle.TYPE.wood, 2f, 2f, 90f),
+            Place(Puzzle.TYPE.rocket, 4f, 0f, 45f),
+        };
+        Creator.ID = 7;
+        var copy = Creator.save()!;
+        try
+        {
+            Assert.Equal(new[] { (Puzzle.TYPE.wood, 2, 0), (Puzzle.TYPE.tire, 1, 0), (Puzzle.TYPE.rocket, 1, 0) },
+                copy.puzzles.Select(p => (p.type, p.count, p.avaliable)));
+            var markers = copy.getPuzzlesSolution();
+            Assert.Equal(new[] { "wood", "tire", "wood", "rocket" }, markers.Select(m => m.gameObject.name));
+            for (int i = 0; i < placed.Length; i++)
+            {
+                Assert.Equal(placed[i].transform.localPosition, markers[i].transform.localPosition);
+                Assert.Equal(placed[i].transform.localRotation, markers[i].transform.localRotation);
+                Assert.Same(copy.solution, markers[i].transform.parent);
+            }
+            Assert.Equal(("level_7", 7), (copy.gameObject.name, copy.ID));
+            Assert.Null(copy.ballGuide!.GetComponentInChildren<Ball>(true));
+            Assert.False(copy.gameObject.activeInHierarchy);
+            Assert.Equal(1, LiveLevels());
+            // The live level keeps its ball.
+            Assert.NotNull(Creator.getLevel()!.ballGuide!.getBall());
+        }
+        finally
+        {
+            LevelCreator.discard(copy);
+        }
+        Assert.Single(Object.FindObjectsOfType<Level>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Saving_with_no_pieces_gives_an_empty_inventory_and_solution()
+    {
+        var copy = Creator.save()!;
+        Assert.Empty(copy.puzzles);
+        Assert.Empty(copy.getPuzzlesSolution());
+        LevelCreator.discard(copy);
+    }
+
+    [Fact]
+    public void Clear_leaves_no_level_no_pieces_and_number_0()
+    {
+        Place(Puzzle.TYPE.metal, 1f, 1f, 0f);
+        Creator.isTutorial = true;
+        Creator.clear();
+        Assert.Null(Scene.sandbox.getLevel());
+        Assert.Equal(0, Scene.sandbox.getPuzzlesCountInScene());
+        Assert.Equal((0, false, (Template?)null), (Creator.ID, Creator.isTutorial, Creator.levelCarregar));
+        Assert.Empty(Scene.sandbox.level!.GetComponentsInChildren<Level>(true));
+    }
+
+    [Fact]
+    public void Saving_while_playing_stores_the_poses_from_before_play()
+    {
+        Place(Puzzle.TYPE.wood, 0f, 3f, 0f);
+        Gm.Play();
+        Host.RunFor(0.5);
+        var copy = Creator.save()!;
+        Assert.False(Gm.isOnPlay());
+        Assert.Equal(new Vector3(0f, 3f, 0f), copy.getPuzzlesSolution()[0].transform.localPosition);
+        LevelCreator.discard(copy);
+    }
+
+    [Fact]
+    public void Opening_a_level_lays_out_its_solution_and_a_level_without_markers_opens_without_pieces()
+    {
+        Assert.True(Creator.open(GameManager.Worlds.earth, 3));
+        var shipped = Resources.Load<Template>("Levels/earth/level_3")!;
+        Assert.Equal(2, Scene.sandbox.getPuzzlesCountInScene());
+        Assert.Equal((3, GameManager.Worlds.earth), (Creator.ID, Creator.world));
+        Assert.True(Creator.getLevel()!.isEditingMode());
+
+        var empty = Creator.save()!;
+        empty.setPuzzlesSolution(new List<PuzzleSolution>());
+        Creator.levelCarregar = TemplateReader.Read(TemplateWriter.Write(Template.CaptureLinked(empty.gameObject)), "no markers");
+        LevelCreator.discard(empty);
+        Assert.NotNull(Creator.loadLevel());
+        Assert.Equal(0, Scene.sandbox.getPuzzlesCountInScene());
+        Assert.NotNull(shipped);
+    }
+
+    [Fact]
+    public void Completing_a_level_in_the_creator_stores_no_progress()
+    {
+        Assert.True(Creator.open(GameManager.Worlds.earth, 1));
+        Gm.Play();
+        Assert.True(Host.RunUntil(Gm.isCompleted, 20));
+        Host.RunFor(1.0);
+        Assert.Null(Persistence.loadLevel((int)GameManager.Worlds.earth, 1));
+        Assert.Equal(0, Persistence.getCoins());
+    }
+
+    public static TheoryData<int> EarthLevels => new() { 1, 3, 6, 9, 12 };
+
+    /// <summary>What a level is, for comparing two of them: objects by path with pose and components, and the level's own fields.</summary>
+    private static List<string> Describe(Template template)
+    {
+        var holder = new GameObject("compare");
+        holder.SetActive(false);
+        var go = Object.Instantiate(template, holder.transform);
+        var lines = new List<string>();
+        var level = go.GetComponent<Level>()!;
+        lines.Add($"level {level.ID} {level.world} {level.isTutorial} [{string.Join(", ", level.puzzles.Select(p => $"{p.type} {p.count}"))}]");
+        void Walk(Transform t, string path)
+        {
+            string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+            var p = t.localPosition;
+            var types = t.gameObject.GetComponents<Component>().Select(c => c.GetType().Name + (c is SceneElement s ? $"({F(s.size.X)}x{F(s.size.Y)})" : ""));
+            lines.Add($"{path} ({F(p.X)}, {F(p.Y)}) {F(t.localEulerAngles.Z % 360f)} {t.gameObject.activeSelf} {t.gameObject.layer} {string.Join(" ", types)}");
+            for (int i = 0; i < t.childCount; i++)
+            {
+                Walk(t.GetChild(i), path + "/" + t.GetChild(i).gameObject.name);
+            }
+        }
+        Walk(go.transform, "");
+        Object.DestroyImmediate(holder);
+        return lines;
+    }
+
+    [Theory]
+    [MemberData(nameof(EarthLevels))]
+    public void Opening_a_shipped_level_and_saving_it_unchanged_gives_the_same_level_in_a_file_as_small(int number)
+    {
+        string path = LevelCreator.filePath(GameManager.Worlds.earth, number);
+        string before = File.ReadAllText(path);
+        Assert.True(Creator.open(GameManager.Worlds.earth, number));
+        var result = Creator.saveToFile(overwrite: true);
+        Assert.Equal(SaveStatus.Saved, result.Status);
+        string after = File.ReadAllText(path);
+
+        var shipped = Describe(TemplateReader.Read(before, "shipped"));
+        var saved = Describe(TemplateReader.Read(after, "saved"));
+        Assert.Equal(shipped, saved);
+        Assert.Contains("\"$instance\": \"Templates/block_", after, StringComparison.Ordinal);
+        Assert.True(after.Length <= before.Length * 1.1, $"saved {after.Length} characters, shipped {before.Length}");
+        Assert.Equal(1, LiveLevels());
+    }
+
+    [Fact]
+    public void Save_refuses_a_number_below_1_asks_before_replacing_and_a_saved_level_plays_at_once()
+    {
+        Place(Puzzle.TYPE.wood, 0f, 0f, 0f);
+        Creator.ID = 0;
+        Assert.Equal(SaveStatus.BadNumber, Creator.saveToFile(overwrite: false).Status);
+        Assert.False(File.Exists(LevelCreator.filePath(GameManager.Worlds.earth, 0)));
+
+        Creator.ID = 3;
+        string shipped = File.ReadAllText(LevelCreator.filePath(GameManager.Worlds.earth, 3));
+        Assert.Equal(SaveStatus.Exists, Creator.saveToFile(overwrite: false).Status);
+        Assert.Equal(shipped, File.ReadAllText(LevelCreator.filePath(GameManager.Worlds.earth, 3)));
+
+        int free = LevelCreatorUI.nextFreeNumber(GameManager.Worlds.earth);
+        Creator.ID = free;
+        Assert.False(GameManager.levelIsAuthored(GameManager.Worlds.earth, free));
+        Assert.Equal(SaveStatus.Saved, Creator.saveToFile(overwrite: false).Status);
+        Assert.True(GameManager.levelIsAuthored(GameManager.Worlds.earth, free));
+        Assert.Empty(Directory.GetFiles(System.IO.Path.GetDirectoryName(LevelCreator.filePath(GameManager.Worlds.earth, free))!, ".*.tmp"));
+
+        Creator.gameObject.SetActive(false);
+        Assert.True(Gm.loadLevel(GameManager.Worlds.earth, free));
+        var played = Gm.getLevel()!;
+        Assert.False(played.isEditingMode());
+        Assert.Equal(new[] { (Puzzle.TYPE.wood, 1, 1) }, played.puzzles.Select(p => (p.type, p.count, p.avaliable)));
+        Assert.Single(played.getPuzzlesSolution());
+    }
+
+    [Fact]
+    public void A_write_that_fails_says_why_and_keeps_the_old_file()
+    {
+        Creator.ID = 5;
+        string path = LevelCreator.filePath(GameManager.Worlds.earth, 5);
+        string old = File.ReadAllText(path);
+        // A folder where the temporary file would go makes the write fail.
+        var dir = System.IO.Path.GetDirectoryName(path)!;
+        File.SetAttributes(dir, FileAttributes.ReadOnly);
+        try
+        {
+            if (AtomicFile.CanWriteIn(dir, out _))
+            {
+                return; // running as a user whom permissions do not stop (root)
+            }
+            var result = Creator.saveToFile(overwrite: true);
+            Assert.Equal(SaveStatus.Failed, result.Status);
+            Assert.StartsWith("Not saved: ", result.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.SetAttributes(dir, FileAttributes.Normal);
+        }
+        Assert.Equal(old, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void Undo_and_redo_walk_the_edits_back_and_forth()
+    {
+        Ui.OnClickPalette(0);
+        Place(Puzzle.TYPE.wood, 1f, 1f, 0f);
+        Ui.recordNow();
+        Place(Puzzle.TYPE.tire, 2f, 1f, 0f);
+        Ui.recordNow();
+        Assert.Equal(3, Ui.history.undoSteps);
+
+        Ui.OnClickUndo();
+        Assert.Equal(1, Scene.sandbox.getPuzzlesCountInScene());
+        Ui.OnClickUndo();
+        Ui.OnClickUndo();
+        Assert.Equal(0, Scene.sandbox.getPuzzlesCountInScene());
+        Assert.Equal(2, Creator.getLevel()!.getElements()!.childCount);
+        Ui.OnClickRedo();
+        Assert.Equal(3, Creator.getLevel()!.getElements()!.childCount);
+        Ui.OnClickRedo();
+        Ui.OnClickRedo();
+        Assert.Equal(2, Scene.sandbox.getPuzzlesCountInScene());
+        Assert.Equal(1, LiveLevels());
+    }
+
+    [Fact]
+    public void Verify_runs_off_the_main_thread_and_reports_each_check()
+    {
+        Assert.True(Creator.open(GameManager.Worlds.earth, 3));
+        Ui.OnClickVerify();
+        Assert.True(Ui.isVerifying);
+        Assert.True(Ui.panelVerify!.activeSelf);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Ui.isVerifying && waited.Elapsed.TotalSeconds < 60)
+        {
+            Host.Step(1);
+            Thread.Sleep(5);
+        }
+        var result = Ui.lastVerify!;
+        Assert.True(result.Passed, LevelCreatorUI.describe(result));
+        Assert.EndsWith("PASSED", Ui.txtVerifyRows!.text, StringComparison.Ordinal);
+
+        // With its pieces gone, the placed pieces no longer complete it.
+        Scene.sandbox.deleteAllPuzzles();
+        Ui.OnClickVerify();
+        waited.Restart();
+        while (Ui.isVerifying && waited.Elapsed.TotalSeconds < 60)
+        {
+            Host.Step(1);
+            Thread.Sleep(5);
+        }
+        Assert.False(Ui.lastVerify!.SolutionCompletes);
+        Assert.True(Directory.Exists(System.IO.Path.Combine(Resources.DefaultRoot, "Sprites")));
+    }
+}
+
+public sealed class CreatorHistoryTests
+{
+    [Fact]
+    public void Records_only_changes_drops_the_redo_branch_and_keeps_at_most_its_capacity()
+    {
+        var h = new CreatorHistory(capacity: 101);
+        h.reset("a");
+        Assert.False(h.record("a"));
+        Assert.True(h.record("b"));
+        h.record("c");
+        Assert.Equal("b", h.undo());
+        Assert.True(h.record("d"));
+        Assert.False(h.canRedo);
+        Assert.Equal("b", h.undo());
+        Assert.Equal("a", h.undo());
+        Assert.Null(h.undo());
+        Assert.Equal("b", h.redo());
+
+        for (int i = 0; i < 300; i++)
+        {
+            h.record("s" + i);
+        }
+        Assert.Equal(100, h.undoSteps);
+        Assert.Equal("s299", h.current);
+    }
+}
