@@ -27,6 +27,8 @@ internal static class WarmUp
         {
             // Nothing to report: the real build that follows meets any problem again and logs it.
         }
+        // Its scene is garbage now: collected before the real one is built, the real one reuses its memory.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         StartTrace.Mark("warm-up joined");
     }
 
