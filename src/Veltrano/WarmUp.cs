@@ -13,6 +13,7 @@ internal static class WarmUp
 {
     public static Task Start(CommandLine cl)
     {
+        DecodeAhead.Record();
         return Task.Factory.StartNew(() => Run(cl), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
@@ -29,6 +30,7 @@ internal static class WarmUp
         }
         // Its scene is garbage now: collected before the real one is built, the real one reuses its memory.
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        DecodeAhead.Start();
         StartTrace.Mark("warm-up joined");
     }
 

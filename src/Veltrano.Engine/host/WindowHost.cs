@@ -166,6 +166,7 @@ public sealed partial class WindowHost : IDisposable
             if (Frames == 1)
             {
                 // The start screen's images are uploaded and freed: the C allocator may give their pages back.
+                DecodeAhead.End();
                 NativeMemory.GiveBackFreed();
                 StartTrace.Mark("first frame shown");
             }
