@@ -26,6 +26,9 @@ public sealed class CommandLine
 
     public double? AdDelay { get; private init; }
 
+    /// <summary>play, screenshot: no analytics file this run.</summary>
+    public bool NoAnalytics { get; private init; }
+
     public int Width { get; private init; } = 1280;
 
     public int Height { get; private init; } = 800;
@@ -96,6 +99,7 @@ public sealed class CommandLine
             Fullscreen = r.GetValue(v.Fullscreen),
             AdsOffline = r.GetValue(v.AdsOffline),
             AdDelay = r.GetValue(v.AdDelay),
+            NoAnalytics = r.GetValue(v.NoAnalytics),
             Width = size?.Width ?? 1280,
             Height = size?.Height ?? 800,
             World = level?.World ?? (command == v.LevelSheet ? r.GetValue(v.SheetWorld) : r.GetValue(v.World)),

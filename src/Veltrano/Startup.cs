@@ -3,7 +3,7 @@ namespace Veltrano;
 /// <summary>
 /// The options every verb shares. <see cref="Apply"/> sets what belongs to the program (the
 /// content folder engines start on, the data folder, the log file); <see cref="Configure"/>
-/// gives the player's engine its store, platform and language.
+/// gives the player's engine its store, platform, language, ad network and analytics file.
 /// </summary>
 public static class Startup
 {
@@ -11,6 +11,7 @@ public static class Startup
     private static string? _language;
     private static bool _adsOffline;
     private static double? _adDelay;
+    private static bool _noAnalytics;
 
     public static string DataDirectory { get; private set; } = "";
 
@@ -34,6 +35,7 @@ public static class Startup
         _language = cl.Language;
         _adsOffline = cl.AdsOffline;
         _adDelay = cl.AdDelay;
+        _noAnalytics = cl.NoAnalytics;
         return true;
     }
 
@@ -54,5 +56,9 @@ public static class Startup
             ads.loadDelaySeconds = delay;
         }
         AdNetwork.Settings = ads;
+        if (!_noAnalytics)
+        {
+            AnalyticsClient.Open(DataDirectory);
+        }
     }
 }

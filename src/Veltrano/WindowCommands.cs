@@ -135,6 +135,8 @@ internal static class WindowCommands
         SimulateTouch = cl.Touch,
         DefaultFontPath = FindFont(cl.ContentRoot),
         IconPath = Path.Combine(cl.ContentRoot, "Sprites", "app", "icon.png"),
+        // Only the player's game opens links in the browser; a screenshot records them.
+        LaunchBrowser = cl.Verb == "play",
     };
 
     /// <summary>

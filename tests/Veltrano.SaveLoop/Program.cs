@@ -7,7 +7,17 @@ using Veltrano.Game;
 //   it, then skin 2, … a frame for each step, printing "ready" before the first and each skin once bought.
 // save-loop complete DATA_DIR CONTENT_DIR: plays earth level 1 with its solution in the real
 //   scene, prints "stored" once the frame that stored the completion has ended, then waits to be killed.
+// save-loop poses CONTENT_DIR: prints a hash of every level's bodies after its solution has played
+//   a fixed time, a line per level, for the test that compares processes.
 Debug.WriteToConsole = false;
+if (args.Length == 2 && args[0] == "poses")
+{
+    foreach (var line in Veltrano.SaveLoop.PoseHash.Levels(args[1]))
+    {
+        Console.Out.WriteLine(line);
+    }
+    return 0;
+}
 if (args.Length == 3 && args[0] == "complete")
 {
     using var host = new HeadlessHost();

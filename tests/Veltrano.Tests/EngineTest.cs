@@ -11,11 +11,15 @@ public abstract class EngineTest : IDisposable
         Host = new HeadlessHost();
         Host.Engine.RethrowExceptions = true;
         Debug.MessageLogged += OnLog;
+        AnalyticsClient.Sent += e => SentEvents.Add(e.Id);
     }
 
     protected HeadlessHost Host { get; }
 
     protected List<(LogType type, string message)> Logged { get; } = new();
+
+    /// <summary>The ids of the analytics events this engine sent, in order.</summary>
+    protected List<string> SentEvents { get; } = new();
 
     private void OnLog(LogType type, string message)
     {

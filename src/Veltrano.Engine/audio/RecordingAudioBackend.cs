@@ -6,7 +6,11 @@ namespace Veltrano.Engine;
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    private readonly List<Voice> _voices = new();
+    // Finished voices are forgotten on Update, so a long run keeps only the ones still sounding;
+    // an id that is gone reads as not playing.
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<int> _finished = new();
+    private int _lastVoice;
 
     public RecordingAudioBackend(Func<double>? clock = null)
     {
@@ -37,34 +41,30 @@ public sealed class RecordingAudioBackend : IAudioBackend
     {
         double now = Now;
         Played.Add(new PlayedSound(clip.name, volume, pitch, loop, now));
-        _voices.Add(new Voice(clip.length, pitch, loop, now));
-        return _voices.Count;
+        _voices[++_lastVoice] = new Voice(clip.length, pitch, loop, now);
+        return _lastVoice;
     }
 
     public void SetVoice(int voice, float volume, float pitch)
     {
-        if (voice > 0 && voice <= _voices.Count)
+        if (_voices.TryGetValue(voice, out var v))
         {
-            var v = _voices[voice - 1];
-            _voices[voice - 1] = v with { Pitch = pitch };
+            _voices[voice] = v with { Pitch = pitch };
         }
     }
 
     public void Stop(int voice)
     {
-        if (voice > 0 && voice <= _voices.Count)
+        if (_voices.TryGetValue(voice, out var v))
         {
-            _voices[voice - 1] = _voices[voice - 1] with { Stopped = true };
+            _voices[voice] = v with { Stopped = true };
         }
     }
 
-    public bool IsPlaying(int voice)
+    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && Sounding(v);
+
+    private bool Sounding(Voice v)
     {
-        if (voice <= 0 || voice > _voices.Count)
-        {
-            return false;
-        }
-        var v = _voices[voice - 1];
         if (v.Stopped)
         {
             return false;
@@ -79,6 +79,19 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void Update()
     {
+        foreach (var (id, v) in _voices)
+        {
+            // A voice at pitch 0 is held, not over: its pitch may come back.
+            if (v.Stopped || (!v.Loop && v.Pitch != 0f && !Sounding(v)))
+            {
+                _finished.Add(id);
+            }
+        }
+        foreach (int id in _finished)
+        {
+            _voices.Remove(id);
+        }
+        _finished.Clear();
     }
 
     public void Shutdown()

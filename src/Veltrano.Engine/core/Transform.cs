@@ -60,6 +60,10 @@ public partial class Transform : Component
         get => _localPosition;
         set
         {
+            if (BadValue.Refused(value, this, "localPosition"))
+            {
+                return;
+            }
             _localPosition = value;
             MarkDirty();
         }
@@ -70,6 +74,10 @@ public partial class Transform : Component
         get => _localRotation;
         set
         {
+            if (BadValue.Refused(value, this, "localRotation"))
+            {
+                return;
+            }
             _localRotation = Quaternion.Normalize(value);
             MarkDirty();
         }
@@ -80,6 +88,10 @@ public partial class Transform : Component
         get => _localScale;
         set
         {
+            if (BadValue.Refused(value, this, "localScale"))
+            {
+                return;
+            }
             _localScale = value;
             MarkDirty();
         }

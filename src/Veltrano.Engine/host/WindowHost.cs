@@ -45,6 +45,8 @@ public sealed partial class WindowHost : IDisposable
         }
 
         Engine = new GameEngine();
+        Clipboard.Backend = new RaylibClipboard();
+        Application.LaunchBrowser = Options.LaunchBrowser;
         DrawBackend = new RaylibDrawBackend();
         if (Options.DefaultFontPath is { } fontPath)
         {

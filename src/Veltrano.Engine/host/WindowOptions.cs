@@ -24,4 +24,7 @@ public sealed record WindowOptions
 
     /// <summary>A TTF used for texts without a font of their own (null: raylib's pixel font).</summary>
     public string? DefaultFontPath { get; init; }
+
+    /// <summary>Links the game opens go to the desktop's browser; off, they are only recorded (screenshots, tests).</summary>
+    public bool LaunchBrowser { get; init; }
 }

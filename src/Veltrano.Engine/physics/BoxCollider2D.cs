@@ -19,7 +19,7 @@ public sealed class BoxCollider2D : Collider2D
         return MathF.Abs(size.X) < 1e-4f || MathF.Abs(size.Y) < 1e-4f ? $"size {size} has no area" : null;
     }
 
-    internal override bool ParamsChanged() => size != _appliedSize;
+    internal override bool ParamsChanged() => !size.Equals(_appliedSize);
 
     internal override void StoreParams() => _appliedSize = size;
 

@@ -20,7 +20,7 @@ public sealed class CircleCollider2D : Collider2D
         return radius < ShapeScratch.MinRadius ? $"radius {radius} must be positive" : null;
     }
 
-    internal override bool ParamsChanged() => radius != _appliedRadius;
+    internal override bool ParamsChanged() => !radius.Equals(_appliedRadius);
 
     internal override void StoreParams() => _appliedRadius = radius;
 

@@ -55,6 +55,24 @@ public abstract class Collider2D : Behaviour
     private bool _built;
     private string? _problem;
     private bool _problemLogged;
+    private bool _extentLogged;
+
+    private static bool WithinExtent(ShapeScratch s)
+    {
+        static bool Ok(float v) => float.IsFinite(v) && MathF.Abs(v) <= BadValue.MaxExtent;
+        if (s.IsCircle)
+        {
+            return Ok(s.Radius) && Ok(s.Center.X) && Ok(s.Center.Y);
+        }
+        foreach (var p in s.Points)
+        {
+            if (!Ok(p.X) || !Ok(p.Y))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
     private Action<GameObject>? _layerHandler;
 
     /// <summary>The rigidbody this collider belongs to, or null when it is static on its own.</summary>
@@ -238,7 +256,7 @@ public abstract class Collider2D : Behaviour
             f.Friction = friction;
             f.Restitution = bounciness;
         }
-        if (moved || !_built || offset != _appliedOffset || ParamsChanged())
+        if (moved || !_built || !offset.Equals(_appliedOffset) || ParamsChanged())
         {
             RefreshGeometry(m);
         }
@@ -262,7 +280,7 @@ public abstract class Collider2D : Behaviour
     {
         var link = _link!;
         var frame = ShapeFrame.Of(transform, link.Transform);
-        bool authoredChanged = offset != _appliedOffset || ParamsChanged();
+        bool authoredChanged = !offset.Equals(_appliedOffset) || ParamsChanged();
         if (_built && !authoredChanged && frame.Equals(_appliedFrame))
         {
             return;
@@ -277,7 +295,9 @@ public abstract class Collider2D : Behaviour
             _built = true;
             _appliedOffset = offset;
             StoreParams();
-            _problem = float.IsFinite(offset.X) && float.IsFinite(offset.Y) ? AuthoredProblem() : "offset is not a finite number";
+            _problem = !float.IsFinite(offset.X) || !float.IsFinite(offset.Y) ? "offset is not a finite number"
+                : MathF.Abs(offset.X) > BadValue.MaxExtent || MathF.Abs(offset.Y) > BadValue.MaxExtent ? $"offset {offset} is beyond {BadValue.MaxExtent} units"
+                : AuthoredProblem();
             if (_problem is not null && !_problemLogged)
             {
                 // Once per authored value: a bad shape must not flood the log every step.
@@ -291,6 +311,18 @@ public abstract class Collider2D : Behaviour
             RemoveFixture(m);
             return;
         }
+        if (!WithinExtent(s))
+        {
+            // Scaled too far for the physics world's floats: out until the scale comes back.
+            if (!_extentLogged)
+            {
+                _extentLogged = true;
+                Debug.LogError($"{GetType().Name} on '{AetherConvert.PathOf(gameObject)}': scaled beyond {BadValue.MaxExtent} units; it is left out of physics until it is smaller.");
+            }
+            RemoveFixture(m);
+            return;
+        }
+        _extentLogged = false;
         var f = _fixture;
         if (f is not null && f.Shape is CircleShape circle && s.IsCircle)
         {

@@ -14,7 +14,13 @@ public static class Physics2D
     public static Vector2 gravity
     {
         get => M.Gravity;
-        set => M.Gravity = value;
+        set
+        {
+            if (!BadValue.Refused(value, "Physics2D", "gravity"))
+            {
+                M.Gravity = value;
+            }
+        }
     }
 
     /// <summary>The collider (triggers included) containing <paramref name="point"/> on a layer in <paramref name="layerMask"/>, or null.</summary>

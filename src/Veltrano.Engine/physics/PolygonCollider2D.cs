@@ -48,7 +48,7 @@ public sealed class PolygonCollider2D : Collider2D
         }
         for (int i = 0; i < current.Length; i++)
         {
-            if (current[i] != _appliedPoints[i])
+            if (!current[i].Equals(_appliedPoints[i]))
             {
                 return true;
             }

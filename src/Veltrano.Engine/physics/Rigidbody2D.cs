@@ -15,18 +15,63 @@ public sealed class Rigidbody2D : Component
 
     /// <summary>The body's mass, whatever the size of its shapes; kept through body-type and shape changes.</summary>
     [SerializeField]
-    public float mass { get; set { field = value; Changed(); } } = 1f;
+    public float mass
+    {
+        get;
+        set
+        {
+            if (!BadValue.Refused(value, this, "mass"))
+            {
+                field = value;
+                Changed();
+            }
+        }
+    } = 1f;
 
-    /// <summary>Linear damping: each step the velocity shrinks by about dt × drag.</summary>
+    /// <summary>Linear damping: each step the velocity shrinks by about dt × drag (never below 0).</summary>
     [SerializeField]
-    public float drag { get; set { field = value; Changed(); } }
+    public float drag
+    {
+        get;
+        set
+        {
+            if (!BadValue.Refused(value, this, "drag"))
+            {
+                field = MathF.Max(0f, value);
+                Changed();
+            }
+        }
+    }
 
+    /// <summary>Angular damping (never below 0).</summary>
     [SerializeField]
-    public float angularDrag { get; set { field = value; Changed(); } } = 0.05f;
+    public float angularDrag
+    {
+        get;
+        set
+        {
+            if (!BadValue.Refused(value, this, "angularDrag"))
+            {
+                field = MathF.Max(0f, value);
+                Changed();
+            }
+        }
+    } = 0.05f;
 
     /// <summary>Multiplies world gravity for this body (0: it floats).</summary>
     [SerializeField]
-    public float gravityScale { get; set { field = value; Changed(); } } = 1f;
+    public float gravityScale
+    {
+        get;
+        set
+        {
+            if (!BadValue.Refused(value, this, "gravityScale"))
+            {
+                field = value;
+                Changed();
+            }
+        }
+    } = 1f;
 
     [SerializeField]
     public bool freezeRotation { get; set { field = value; Changed(); } }
@@ -83,6 +128,10 @@ public sealed class Rigidbody2D : Component
         }
         set
         {
+            if (BadValue.Refused(value, this, "velocity"))
+            {
+                return;
+            }
             var body = CurrentBody(out bool pending);
             if (pending)
             {
@@ -109,6 +158,10 @@ public sealed class Rigidbody2D : Component
         }
         set
         {
+            if (BadValue.Refused(value, this, "angularVelocity"))
+            {
+                return;
+            }
             var body = CurrentBody(out bool pending);
             if (pending)
             {
@@ -149,7 +202,13 @@ public sealed class Rigidbody2D : Component
             }
             return body.Rotation * Mathf.Rad2Deg;
         }
-        set => transform.rotation = AetherConvert.RotationOf(value * Mathf.Deg2Rad);
+        set
+        {
+            if (!BadValue.Refused(value, this, "rotation"))
+            {
+                transform.rotation = AetherConvert.RotationOf(value * Mathf.Deg2Rad);
+            }
+        }
     }
 
     /// <summary>Centre of mass in world space.</summary>
@@ -184,6 +243,10 @@ public sealed class Rigidbody2D : Component
 
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
+        if (BadValue.Refused(force, this, "AddForce"))
+        {
+            return;
+        }
         var body = CurrentBody(out bool pending);
         if (pending)
         {
@@ -211,11 +274,20 @@ public sealed class Rigidbody2D : Component
     /// <summary>A force or impulse at a world point, which also turns the body.</summary>
     public void AddForceAtPosition(Vector2 force, Vector2 point, ForceMode2D mode = ForceMode2D.Force)
     {
+        if (BadValue.Refused(force, this, "AddForceAtPosition force") || BadValue.Refused(point, this, "AddForceAtPosition point"))
+        {
+            return;
+        }
         var body = CurrentBody(out bool pending);
         if (pending)
         {
             // Rare (the body is being rebuilt): push through the centre rather than lose it.
             AddForce(force, mode);
+            return;
+        }
+        var lever = point.ToAether() - body!.WorldCenter;
+        if (BadValue.Refused(lever.X * force.Y - lever.Y * force.X, this, "AddForceAtPosition turn"))
+        {
             return;
         }
         if (mode == ForceMode2D.Impulse)
@@ -231,6 +303,10 @@ public sealed class Rigidbody2D : Component
     /// <summary>Torque (or angular impulse) in the physics world's units, counter-clockwise positive.</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
+        if (BadValue.Refused(torque, this, "AddTorque"))
+        {
+            return;
+        }
         var body = CurrentBody(out bool pending);
         if (pending)
         {

@@ -27,8 +27,15 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
 
     public SpriteDrawMode drawMode = SpriteDrawMode.Simple;
 
+    private Vector2 _size = Vector2.One;
+
     /// <summary>Drawn size in Sliced and Tiled modes, in world units (the transform's scale applies on top).</summary>
-    public Vector2 size = Vector2.One;
+    [SerializeField]
+    public Vector2 size
+    {
+        get => _size;
+        set => _size = BadValue.Refused(value, this, "size") ? _size : value;
+    }
 
     public override Rect bounds
     {

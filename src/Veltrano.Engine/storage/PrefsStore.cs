@@ -9,7 +9,8 @@ namespace Veltrano.Engine;
 /// <see cref="Save"/> writes it (the engine saves at the end of a frame with changes and on
 /// quit), replacing the file atomically, so a crash mid-save leaves either the old file or the
 /// new one. A file that does not parse, has the wrong shape or is larger than
-/// <see cref="MaxFileBytes"/> is moved aside with a timestamp and the store starts empty.
+/// <see cref="MaxFileBytes"/> is moved aside with a timestamp and the store starts empty; a
+/// value of the wrong kind is left out alone, with a copy of the file kept aside.
 /// Saving never throws: a failed save is logged and the values stay in memory.
 /// </summary>
 public sealed class PrefsStore
@@ -190,6 +191,7 @@ public sealed class PrefsStore
         {
             return;
         }
+        var dropped = new List<string>();
         try
         {
             long size = new FileInfo(path).Length;
@@ -197,21 +199,42 @@ public sealed class PrefsStore
             {
                 throw new InvalidDataException($"it holds {size} bytes, more than the {MaxFileBytes} a prefs file may hold");
             }
-            var root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject
-                ?? throw new JsonException("the top level is not an object");
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException("the top level is not an object");
+            }
             var ints = Section(root, "ints");
             var strings = Section(root, "strings");
-            if (ints is null && strings is null && root.Count > 0)
+            if (ints is null && strings is null && root.EnumerateObject().Any())
             {
                 throw new JsonException("it has neither \"ints\" nor \"strings\"");
             }
-            foreach (var (k, v) in ints ?? new JsonObject())
+            // A value of the wrong kind costs only its own key: the player keeps every other one.
+            foreach (var p in ints is { } i ? i.EnumerateObject() : Enumerable.Empty<JsonProperty>())
             {
-                _ints[k] = v?.GetValue<int>() ?? throw new JsonException($"ints.{k} is null");
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v))
+                {
+                    _strings.Remove(p.Name);
+                    _ints[p.Name] = v;
+                }
+                else
+                {
+                    dropped.Add("ints." + p.Name);
+                }
             }
-            foreach (var (k, v) in strings ?? new JsonObject())
+            foreach (var p in strings is { } t ? t.EnumerateObject() : Enumerable.Empty<JsonProperty>())
             {
-                _strings[k] = v?.GetValue<string>() ?? throw new JsonException($"strings.{k} is null");
+                if (p.Value.ValueKind == JsonValueKind.String)
+                {
+                    _ints.Remove(p.Name);
+                    _strings[p.Name] = p.Value.GetString()!;
+                }
+                else
+                {
+                    dropped.Add("strings." + p.Name);
+                }
             }
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or InvalidDataException or IOException or UnauthorizedAccessException)
@@ -219,30 +242,62 @@ public sealed class PrefsStore
             _ints.Clear();
             _strings.Clear();
             SetAside(e.Message);
+            return;
+        }
+        if (dropped.Count > 0)
+        {
+            KeepCopy(dropped);
+            // The next save writes the file without them, so the next start reads it clean.
+            _version++;
         }
     }
 
     /// <summary>The object under <paramref name="name"/>, null when absent; anything else there is the wrong shape.</summary>
-    private static JsonObject? Section(JsonObject root, string name) => root[name] switch
+    private static JsonElement? Section(JsonElement root, string name)
     {
-        null => null,
-        JsonObject o => o,
-        var other => throw new JsonException($"\"{name}\" is a {other.GetValueKind()}, not an object"),
-    };
+        if (!root.TryGetProperty(name, out var section) || section.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+        return section.ValueKind == JsonValueKind.Object ? section
+            : throw new JsonException($"\"{name}\" is a {section.ValueKind}, not an object");
+    }
+
+    /// <summary>Some values could not be read: the file is copied aside as it was, the rest of it is used.</summary>
+    private void KeepCopy(List<string> dropped)
+    {
+        string which = string.Join(", ", dropped.Take(5)) + (dropped.Count > 5 ? $" and {dropped.Count - 5} more" : "");
+        PutAside(copy: true,
+            aside => $"{which} could not be read; kept a copy of the file in {aside}; those keys start from defaults, the others are kept.",
+            why => $"{which} could not be read nor the file copied aside ({why}); those keys start from defaults, the others are kept.");
+    }
 
     private void SetAside(string reason)
+        => PutAside(copy: false,
+            aside => $"could not be read ({reason}); moved it to {aside} and started from defaults.",
+            why => $"could not be read ({reason}) nor moved aside ({why}); starting from defaults.");
+
+    /// <summary>Moves (or copies) the file beside itself with a timestamp and logs what happened.</summary>
+    private void PutAside(bool copy, Func<string, string> done, Func<string, string> failed)
     {
         string path = FilePath!;
         string aside = $"{path}.broken-{DateTime.Now:yyyyMMdd-HHmmss}";
         try
         {
-            File.Move(path, aside, overwrite: true);
+            if (copy)
+            {
+                File.Copy(path, aside, overwrite: true);
+            }
+            else
+            {
+                File.Move(path, aside, overwrite: true);
+            }
             SetAsidePath = aside;
-            Debug.LogError($"Prefs: {path} could not be read ({reason}); moved it to {aside} and started from defaults.");
+            Debug.LogError($"Prefs: {path}: {done(aside)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Prefs: {path} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults.");
+            Debug.LogError($"Prefs: {path}: {failed(e.Message)}");
         }
     }
 }

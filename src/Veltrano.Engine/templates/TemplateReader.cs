@@ -447,25 +447,31 @@ public sealed class TemplateReader
                 {
                     if (v.ValueKind == JsonValueKind.Null)
                     {
-                        return ConstValue.Null;
+                        // Saved lists are never null: components iterate them without a check.
+                        return new ListValue(shape, Array.Empty<TemplateValue>());
                     }
                     if (v.ValueKind != JsonValueKind.Array)
                     {
                         throw Error(at, "expected an array");
                     }
-                    var items = new TemplateValue[v.GetArrayLength()];
+                    var items = new List<TemplateValue>(v.GetArrayLength());
                     int i = 0;
                     foreach (var item in v.EnumerateArray())
                     {
-                        items[i] = Value(item, shape.Element!, $"{at}[{i}]");
+                        // A null record in a list of records is no record (components read every entry).
+                        if (item.ValueKind != JsonValueKind.Null || shape.Element!.Kind != ValueKind.Plain)
+                        {
+                            items.Add(Value(item, shape.Element!, $"{at}[{i}]"));
+                        }
                         i++;
                     }
-                    return new ListValue(shape, items);
+                    return new ListValue(shape, items.ToArray());
                 }
             case ValueKind.Plain:
                 if (v.ValueKind == JsonValueKind.Null && !shape.Type.IsValueType)
                 {
-                    return ConstValue.Null;
+                    // Saved records are never null: a null one reads as a record with its defaults.
+                    return new PlainValue(shape, Array.Empty<FieldAssign>());
                 }
                 if (v.ValueKind != JsonValueKind.Object)
                 {

@@ -33,7 +33,7 @@ public sealed class RectTransform : Transform
     /// <summary>Changes one layout value, keeping the resolved pose of this rect and its children in step.</summary>
     private void SetLayout(ref Vector2 field, Vector2 value)
     {
-        if (field == value)
+        if (field == value || BadValue.Refused(value, this, "layout value"))
         {
             return;
         }
@@ -77,6 +77,10 @@ public sealed class RectTransform : Transform
         }
         set
         {
+            if (BadValue.Refused(value, this, "anchoredPosition"))
+            {
+                return;
+            }
             Resolve();
             if (_anchoredPosition != value)
             {
@@ -107,6 +111,10 @@ public sealed class RectTransform : Transform
         get => anchoredPosition - _sizeDelta * _pivot;
         set
         {
+            if (BadValue.Refused(value, this, "offsetMin"))
+            {
+                return;
+            }
             var offset = value - offsetMin;
             sizeDelta -= offset;
             anchoredPosition += offset * (Vector2.One - _pivot);
@@ -119,6 +127,10 @@ public sealed class RectTransform : Transform
         get => anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
         set
         {
+            if (BadValue.Refused(value, this, "offsetMax"))
+            {
+                return;
+            }
             var offset = value - offsetMax;
             sizeDelta += offset;
             anchoredPosition += offset * _pivot;

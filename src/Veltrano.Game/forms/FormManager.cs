@@ -26,6 +26,9 @@ public class FormManager : Behaviour
     public FormStore? storeForm;
     public SettingsForm? settingsForm;
 
+    /// <summary>Short messages over every form ("Link copied").</summary>
+    public Notice? notice;
+
     private bool _keepLoadedLevel;
 
     public override void Awake() => instance = this;
@@ -181,6 +184,18 @@ public class FormManager : Behaviour
 
     /// <summary>Tells the player through the scene's dialog, with a single OK.</summary>
     public static void tell(string? message) => Dialog.tell(message);
+
+    /// <summary>A short message that fades by itself; without a notice in the scene it is only logged.</summary>
+    public static void notify(string? message)
+    {
+        var n = instance?.notice;
+        if (n is null || !n)
+        {
+            Debug.Log("FormManager: notice: " + message);
+            return;
+        }
+        n.show(message ?? "");
+    }
 
     public Dialog? getDialog() => dialogForm;
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Translator;
 
 namespace Veltrano.Game;
@@ -9,37 +8,7 @@ namespace Veltrano.Game;
 /// </summary>
 public class MenuInicialForm : Behaviour
 {
-    public const float ShareDelay = 0.5f;
-
-    public const string ShareSubject = "Veltrano";
-
-    /// <summary>
-    /// What sharing and analytics will provide. Until they are filled, pressing share or Quillon
-    /// logs, and the player is told what cannot be done.
-    /// </summary>
-    public static Action<string, string>? shareText
-    {
-        get => _shareText.Value;
-        set => _shareText.Value = value;
-    }
-
-    /// <summary>The game's own store page link.</summary>
-    public static Func<string?>? linkStore
-    {
-        get => _linkStore.Value;
-        set => _linkStore.Value = value;
-    }
-
-    /// <summary>A design event for analytics ("share", "downloadQuillon").</summary>
-    public static Action<string>? analyticsEvent
-    {
-        get => _analyticsEvent.Value;
-        set => _analyticsEvent.Value = value;
-    }
-
-    private static readonly EngineSlot<Action<string, string>?> _shareText = new();
-    private static readonly EngineSlot<Func<string?>?> _linkStore = new();
-    private static readonly EngineSlot<Action<string>?> _analyticsEvent = new();
+    public const float ShareDelay = ShareFlow.Delay;
 
     /// <summary>The level creator; absent until the creator exists.</summary>
     public GameObject? levelcreator;
@@ -84,25 +53,11 @@ public class MenuInicialForm : Behaviour
         store.show();
     }
 
-    public void OnClickShare() => StartCoroutine(shareSequence());
-
-    private IEnumerator shareSequence()
-    {
-        yield return new WaitForSeconds(ShareDelay);
-        string? link = linkStore?.Invoke();
-        if (shareText is null || string.IsNullOrEmpty(link))
-        {
-            Debug.Log("MenuInicialForm: sharing is not available yet.");
-            notAvailable();
-            yield break;
-        }
-        shareText(ShareSubject, link);
-        sendEvent("share");
-    }
+    public void OnClickShare() => StartCoroutine(ShareFlow.run(nameof(MenuInicialForm), Analytics.share));
 
     public void OnClickQuillon()
     {
-        sendEvent("downloadQuillon");
+        Analytics.donwloadQuillon();
         string link = Device.platform == DevicePlatform.Android ? linkQuillon_android : linkQuillon_ios;
         if (string.IsNullOrEmpty(link))
         {
@@ -114,17 +69,6 @@ public class MenuInicialForm : Behaviour
         {
             notAvailable();
         }
-    }
-
-    private static void sendEvent(string name)
-    {
-        var send = analyticsEvent;
-        if (send is null)
-        {
-            Debug.Log("MenuInicialForm: analytics event \"" + name + "\" not sent (no client yet).");
-            return;
-        }
-        send(name);
     }
 
     private static void notAvailable() => Dialog.tell(Translation.text(TextKeys.menu_not_available));

@@ -9,9 +9,9 @@ namespace Veltrano.Game;
 /// </summary>
 public class ReportForm : Behaviour
 {
+    public const float ShareDelay = ShareFlow.Delay;
+
     public const float CongratsSeconds = 2.5f;
-    public const float ShareDelay = 0.5f;
-    public const string ShareSubject = "Veltrano";
 
     /// <summary>The panel's entrance, set each time the panel shows.</summary>
     public const string ShowTrigger = "show";
@@ -183,13 +183,15 @@ public class ReportForm : Behaviour
     /// <summary>The ball shop, over the report.</summary>
     public void OnClickShop() => FormManager.instance?.getStoreForm()?.show();
 
-    public void OnClickShare() => StartCoroutine(shareSequence());
-
-    private IEnumerator shareSequence()
+    /// <summary>Shares the store link; the event names the level of this report, as it was when pressed.</summary>
+    public void OnClickShare()
     {
-        yield return new WaitForSeconds(ShareDelay);
-        // The share sheet and its analytics event come with sharing; until then the request is logged.
-        Debug.Log($"Share: \"{ShareSubject}\" from {GameManager.getWorldById(_currentIdWorld)} level {_currentIdLevel}.");
+        int world = _currentIdWorld, level = _currentIdLevel;
+        StartCoroutine(ShareFlow.run(nameof(ReportForm), () =>
+        {
+            Debug.Log($"Share: \"{ShareFlow.Subject}\" from {GameManager.getWorldById(world)} level {level}.");
+            Analytics.share(world, level);
+        }));
     }
 
     /// <summary>Starts the game over: the play area is cleared and the first screen shows again.</summary>

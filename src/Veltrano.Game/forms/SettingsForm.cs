@@ -22,6 +22,7 @@ public class SettingsForm : ui.Form
     public Text? txtFullscreen;
     public Text? txtTrail;
     public Text? txtReduceMotion;
+    public Text? txtAnalytics;
 
     public override void Awake() => GameSettings.changed += refresh;
 
@@ -55,6 +56,8 @@ public class SettingsForm : ui.Form
 
     public void OnClickReduceMotion() => GameSettings.setReduceMotion(!GameSettings.reduceMotion);
 
+    public void OnClickAnalytics() => GameSettings.setAnalytics(!GameSettings.analyticsOn);
+
     public void OnClickReset() => FormManager.ask(Translation.text(TextKeys.settings_reset_ask), () =>
         FormManager.ask(Translation.text(TextKeys.settings_reset_confirm), resetProgress));
 
@@ -83,6 +86,7 @@ public class SettingsForm : ui.Form
         set(txtFullscreen, onOff(Screen.fullScreen));
         set(txtTrail, onOff(GameSettings.showTrail));
         set(txtReduceMotion, onOff(GameSettings.reduceMotion));
+        set(txtAnalytics, onOff(GameSettings.analyticsOn));
     }
 
     private static string? onOff(bool on) => Translation.text(on ? TextKeys.settings_on : TextKeys.settings_off, true);

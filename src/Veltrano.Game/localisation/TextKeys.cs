@@ -128,6 +128,9 @@ public static class TextKeys
     public const string settings_fullscreen = "settings_fullscreen";
     public const string settings_trail = "settings_trail";
     public const string settings_reduce_motion = "settings_reduce_motion";
+    public const string settings_analytics = "settings_analytics";
+    public const string share_copied = "share_copied";
+    public const string share_failed = "share_failed";
     public const string settings_reset = "settings_reset";
     public const string settings_on = "settings_on";
     public const string settings_off = "settings_off";

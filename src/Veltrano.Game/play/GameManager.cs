@@ -295,7 +295,7 @@ public class GameManager : Behaviour
         _matchInfo.startedTime = Time.time;
         _matchInfo.attemptsCount = 0;
         levelLoaded?.Invoke(level);
-        Analytics.level_start(level.world, level.ID);
+        Analytics.level_start((int)level.world, level.ID);
     }
 
     public void configureLevel()
@@ -433,7 +433,7 @@ public class GameManager : Behaviour
         }
         if (_matchInfo.completeCount == 0)
         {
-            Analytics.levelCompleted(level.world, level.ID, _matchInfo.starsCollected);
+            Analytics.levelCompleted((int)level.world, level.ID, _matchInfo.starsCollected);
         }
         _matchInfo.onCompleted();
     }
@@ -629,7 +629,7 @@ public class GameManager : Behaviour
         }
         if (hasLevel())
         {
-            Analytics.callSolution(_currentLevel!.world, _currentLevel.ID, _matchInfo.getSecondsPlayed(), _matchInfo.attemptsCount);
+            Analytics.callSolution((int)_currentLevel!.world, _currentLevel.ID, _matchInfo.getSecondsPlayed(), _matchInfo.attemptsCount);
         }
     }
 
@@ -676,7 +676,7 @@ public class GameManager : Behaviour
         }
         if (!_isCompleted)
         {
-            Analytics.levelSkiped(_currentLevel!.world, _currentLevel.ID, (int)_matchInfo.getSecondsPlayed());
+            Analytics.levelSkiped((int)_currentLevel!.world, _currentLevel.ID, (int)_matchInfo.getSecondsPlayed());
         }
         var world = _currentLevel!.world;
         clear();

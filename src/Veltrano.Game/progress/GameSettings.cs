@@ -2,7 +2,8 @@ namespace Veltrano.Game;
 
 /// <summary>
 /// The player's settings, kept in the prefs store beside the progress and applied the moment they
-/// change: sound and volume, language, fullscreen, the last attempt's trail, reduced motion.
+/// change: sound and volume, language, fullscreen, the last attempt's trail, reduced motion,
+/// usage statistics.
 /// </summary>
 public static class GameSettings
 {
@@ -12,6 +13,7 @@ public static class GameSettings
     public const string KeyFullscreen = "settings_fullscreen";
     public const string KeyTrail = "settings_trail";
     public const string KeyReduceMotion = "settings_reduce_motion";
+    public const string KeyAnalytics = "settings_analytics";
 
     public const int VolumeStep = 10;
 
@@ -21,7 +23,7 @@ public static class GameSettings
     /// <summary>UI animations run this much faster with reduced motion: they land on their last frame at once.</summary>
     public const float ReducedMotionSpeed = 1000f;
 
-    private static readonly string[] _settingKeys = [KeySound, KeyVolume, KeyLanguage, KeyFullscreen, KeyTrail, KeyReduceMotion];
+    private static readonly string[] _settingKeys = [KeySound, KeyVolume, KeyLanguage, KeyFullscreen, KeyTrail, KeyReduceMotion, KeyAnalytics];
 
     /// <summary>After any setting changed and was applied.</summary>
     public static event Action? changed
@@ -54,6 +56,9 @@ public static class GameSettings
 
     public static bool reduceMotion => Prefs.GetInt(KeyReduceMotion, 0) != 0;
 
+    /// <summary>Analytics events are kept (in the data folder only; nothing leaves the machine).</summary>
+    public static bool analyticsOn => Prefs.GetInt(KeyAnalytics, 1) != 0;
+
     public static void setSound(bool on) => set(KeySound, on ? 1 : 0);
 
     public static void setVolume(int percent) => set(KeyVolume, Math.Clamp(percent, 0, 100));
@@ -63,6 +68,8 @@ public static class GameSettings
     public static void setShowTrail(bool on) => set(KeyTrail, on ? 1 : 0);
 
     public static void setReduceMotion(bool on) => set(KeyReduceMotion, on ? 1 : 0);
+
+    public static void setAnalytics(bool on) => set(KeyAnalytics, on ? 1 : 0);
 
     /// <summary>Chooses a language ("" for the device's) and re-labels every text on screen in it.</summary>
     public static void setLanguage(string id)
@@ -84,6 +91,7 @@ public static class GameSettings
     public static void apply()
     {
         AudioListener.volume = soundOn ? volume / 100f : 0f;
+        AnalyticsClient.Enabled = analyticsOn;
         if (fullscreen is { } full)
         {
             Screen.fullScreen = full;

@@ -120,6 +120,51 @@ public static class Persistence
 
         public static bool Parses<T>(string text) where T : class => TryRead<T>(text, out _, out _);
 
+        /// <summary>
+        /// A <c>{"list": [...]}</c> value: whole when it parses, else the items that parse one by one,
+        /// so one damaged record does not cost the player the others. <paramref name="whole"/> is false
+        /// when anything was dropped; null when nothing could be read.
+        /// </summary>
+        public static T? ReadList<T, TItem>(string? text, Func<List<TItem>, T> make, out bool whole) where T : class
+        {
+            whole = true;
+            if (TryRead(text, out T? value, out string? error))
+            {
+                return value;
+            }
+            whole = false;
+            var items = new List<TItem>();
+            try
+            {
+                using var doc = JsonDocument.Parse(text!);
+                if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("list", out var list) && list.ValueKind == JsonValueKind.Array)
+                {
+                    foreach (var item in list.EnumerateArray())
+                    {
+                        try
+                        {
+                            if (item.Deserialize<TItem>(Options) is { } read)
+                            {
+                                items.Add(read);
+                            }
+                        }
+                        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+                        {
+                        }
+                    }
+                }
+            }
+            catch (JsonException)
+            {
+            }
+            if (items.Count == 0)
+            {
+                return Broken<T>(text!, error!);
+            }
+            Broken<T>(text!, error! + $"; kept the {items.Count} readable entries");
+            return make(items);
+        }
+
         private static T? Broken<T>(string text, string error) where T : class
         {
             string shown = text.Length <= LoggedTextLength ? text : text[..LoggedTextLength] + $"… ({text.Length} characters)";
@@ -160,13 +205,16 @@ public static class Persistence
 
         public static Levels? loadWorld(int idWorld) => parseWorld(Prefs.GetString(getPathWorld(idWorld), ""));
 
-        internal static Levels? parseWorld(string text)
+        internal static Levels? parseWorld(string text) => parseWorld(text, out _);
+
+        /// <param name="whole">False when some of the text could not be read (records dropped, or none).</param>
+        internal static Levels? parseWorld(string text, out bool whole)
         {
             if (text.Length > 0)
             {
                 worldParses++;
             }
-            var world = Json.Read<Levels>(text);
+            var world = Json.ReadList<Levels, Level>(text, static list => new Levels { list = list }, out whole);
             if (world is not null)
             {
                 world.list = Json.Clean(world.list);
@@ -241,7 +289,7 @@ public static class Persistence
 
         public static Balls getBalls()
         {
-            var balls = Json.Read<Balls>(Prefs.GetString(KeyBalls, "")) ?? new Balls();
+            var balls = Json.ReadList<Balls, int>(Prefs.GetString(KeyBalls, ""), static list => new Balls { list = list }, out _) ?? new Balls();
             balls.list ??= new List<int>();
             return balls;
         }
@@ -394,8 +442,9 @@ public static class Persistence
         {
             return entry;
         }
-        var stored = DataBase.parseWorld(text);
-        entry = new WorldEntry(text, stored, stored is null && text.Length > 0);
+        var stored = DataBase.parseWorld(text, out bool whole);
+        // Partly readable text is broken too: its first overwrite keeps it in a side file.
+        entry = new WorldEntry(text, stored, !whole);
         _dataCache[idWorld] = entry;
         return entry;
     }

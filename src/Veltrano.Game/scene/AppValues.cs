@@ -5,6 +5,8 @@ public static class AppValues
 {
     public const string LinkPlayStore = "https://play.google.com/store/apps/details?id=com.veltrano.game";
     public const string LinkAppStore = "https://apps.apple.com/app/veltrano/id0000000000";
+    public const string LinkQuillonPlayStore = "https://play.google.com/store/apps/details?id=com.quillon.game";
+    public const string LinkQuillonAppStore = "https://apps.apple.com/app/quillon/id0000000001";
     public const string InterstitialId = "veltrano-interstitial";
     public const string RewardedId = "veltrano-rewarded";
 

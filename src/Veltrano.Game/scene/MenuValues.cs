@@ -55,9 +55,9 @@ public static class MenuValues
     public const string IconQuillon = "Sprites/ui/icon_quillon";
     public const string IconCreate = "Sprites/ui/icon_create";
 
-    /// <summary>Quillon's store pages: not given yet; while empty the button tells the player it is not available.</summary>
-    public const string QuillonAndroid = "";
-    public const string QuillonIos = "";
+    /// <summary>Quillon's store pages; an empty one makes the button tell the player it is not available.</summary>
+    public const string QuillonAndroid = AppValues.LinkQuillonPlayStore;
+    public const string QuillonIos = AppValues.LinkQuillonAppStore;
 
     // ---- world chooser ----
     public static readonly Color WorldsBackground = new(0.09f, 0.14f, 0.27f, 1f);

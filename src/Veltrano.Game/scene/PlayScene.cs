@@ -168,6 +168,7 @@ public sealed class PlayScene
         // Last child: the dialog draws over every form and is hit first.
         dialog = DialogScreen.Build(kit, root);
         fm.dialogForm = dialog;
+        fm.notice = NoticeScreen.Build(kit, root);
         canvasGo.SetActive(true);
     }
 }

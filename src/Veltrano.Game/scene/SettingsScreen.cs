@@ -14,7 +14,7 @@ internal static class SettingsScreen
         kit.BackButton(rt, form.OnClickBack);
 
         var body = rt.Node("Body").Fill(MenuValues.Margin, MenuValues.Margin, MenuValues.Margin, S.TopClear).FitChildren();
-        var rows = body.Node("Rows").Centre(new Vector2(S.RowWidth, 7f * S.RowHeight + 6f * S.RowGap)).Column(S.RowGap);
+        var rows = body.Node("Rows").Centre(new Vector2(S.RowWidth, 8f * S.RowHeight + 7f * S.RowGap)).Column(S.RowGap);
 
         RectTransform Row(string name, string key)
         {
@@ -43,6 +43,7 @@ internal static class SettingsScreen
         form.txtFullscreen = Toggle("Fullscreen", TextKeys.settings_fullscreen, form.OnClickFullscreen);
         form.txtTrail = Toggle("Trail", TextKeys.settings_trail, form.OnClickTrail);
         form.txtReduceMotion = Toggle("ReduceMotion", TextKeys.settings_reduce_motion, form.OnClickReduceMotion);
+        form.txtAnalytics = Toggle("Analytics", TextKeys.settings_analytics, form.OnClickAnalytics);
 
         var reset = rows.Node("Reset").Sized(new Vector2(S.RowWidth, S.RowHeight));
         var resetButton = reset.Node("Button").Centre(new Vector2(S.ControlWidth + 160f, S.RowHeight));

@@ -109,10 +109,10 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("", "--content --data-dir --platform --language --fullscreen --size --touch --ads-offline --ad-delay --trace-start --help --version")]
+    [InlineData("", "--content --data-dir --platform --language --fullscreen --size --touch --ads-offline --ad-delay --no-analytics --trace-start --help --version")]
     [InlineData("check-levels", "--world --level --deep --hashes --json --runs --jobs --content --data-dir --help")]
     [InlineData("level-sheet", "--out --world --content --data-dir --help")]
-    [InlineData("screenshot", "--out --level --solution --ghosts --select --seconds --frames --form --content --data-dir --platform --language --fullscreen --size --ads-offline --ad-delay --trace-start --help")]
+    [InlineData("screenshot", "--out --level --solution --ghosts --select --seconds --frames --form --content --data-dir --platform --language --fullscreen --size --ads-offline --ad-delay --no-analytics --trace-start --help")]
     public void Each_verbs_help_lists_its_own_options_and_no_other(string verb, string options)
     {
         var (code, output, _) = Run(verb.Length == 0 ? ["--help"] : [verb, "--help"]);
@@ -140,7 +140,9 @@ public class CommandLineTests
     {
         var options = WindowCommands.WindowOptionsFor(CommandLine.Parse(["--size", "1920x1080", "--fullscreen", "--touch"]));
 
-        Assert.Equal(new WindowOptions { Width = 1920, Height = 1080, FullScreen = true, SimulateTouch = true, DefaultFontPath = options.DefaultFontPath, IconPath = options.IconPath }, options);
+        // Playing opens links in the browser; a screenshot of the same window only records them.
+        Assert.Equal(new WindowOptions { Width = 1920, Height = 1080, FullScreen = true, SimulateTouch = true, DefaultFontPath = options.DefaultFontPath, IconPath = options.IconPath, LaunchBrowser = true }, options);
+        Assert.False(WindowCommands.WindowOptionsFor(CommandLine.Parse(["screenshot", "--out", "x.png"])).LaunchBrowser);
         // The icon comes from the content folder, not from the command line.
         Assert.True(File.Exists(options.IconPath), $"No window icon at {options.IconPath}");
         // A window option added later without a way from the command line shows up here.

@@ -25,17 +25,19 @@ public class EngineServicesTests
             Device.systemLanguage = i == 0 ? "Portuguese" : "Spanish";
             Prefs.SetInt("lane", i);
             Application.OpenURL($"https://example.org/{i}");
-            Analytics.level_start(GameManager.Worlds.earth, i);
+            var sent = new List<string>();
+            AnalyticsClient.Sent += e => sent.Add(e.Id);
+            Analytics.level_start((int)GameManager.Worlds.earth, i);
             together.SignalAndWait(); // both engines hold their values now
             host.Step(1);
-            seen[i] = $"{Device.platform} {Device.systemLanguage} {Prefs.GetInt("lane", -1)} {string.Join(",", Application.OpenedUrls)} {string.Join(",", Analytics.Sent)}";
+            seen[i] = $"{Device.platform} {Device.systemLanguage} {Prefs.GetInt("lane", -1)} {string.Join(",", Application.OpenedUrls)} {string.Join(",", sent)}";
             together.SignalAndWait();
         })).ToList();
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
 
-        Assert.Equal("Android Portuguese 0 https://example.org/0 level_start:earth:0", seen[0]);
-        Assert.Equal("IOS Spanish 1 https://example.org/1 level_start:earth:1", seen[1]);
+        Assert.Equal("Android Portuguese 0 https://example.org/0 Start:0:0", seen[0]);
+        Assert.Equal("IOS Spanish 1 https://example.org/1 Start:0:1", seen[1]);
     }
 
     [Fact]

@@ -91,27 +91,7 @@ public sealed class EveryButtonWalkTests : IDisposable
         }
 
         /// <summary>Every button a player could click now: shown, interactable and the topmost control at its centre.</summary>
-        public List<Button> Clickable()
-        {
-            var ui = Host.Engine.GetModule<UiModule>();
-            ui.Prepare();
-            var list = new List<Button>();
-            var screen = new Rect(0, 0, Screen.width, Screen.height);
-            foreach (var b in Object.FindObjectsOfType<Button>())
-            {
-                if (!b.isActiveAndEnabled || !b.IsInteractable())
-                {
-                    continue;
-                }
-                var centre = ((RectTransform)b.transform).GetScreenRect().center;
-                var hit = ui.Raycast(centre);
-                if (screen.Contains(centre) && hit is not null && hit.transform.IsChildOf(b.transform))
-                {
-                    list.Add(b);
-                }
-            }
-            return list;
-        }
+        public List<Button> Clickable() => ClickableButtons.In(Host);
 
         /// <summary>What the player sees, coarsely: the forms in front, the dialog's text, and the level under them.</summary>
         public string Signature()

@@ -60,10 +60,14 @@ public class MenuInicialFormTests : MenusSceneTest
     public void Share_waits_half_a_second_then_shares_the_store_link_and_reports_it()
     {
         var shared = new List<string>();
-        var events = new List<string>();
-        MenuInicialForm.shareText = (subject, text) => shared.Add(subject + " | " + text);
-        MenuInicialForm.linkStore = () => "https://example.org/veltrano";
-        MenuInicialForm.analyticsEvent = events.Add;
+        var events = SentEvents;
+        events.Clear();
+        Communs.ShareUtils.sheet = (subject, text) =>
+        {
+            shared.Add(subject + " | " + text);
+            return true;
+        };
+        App.APP.instance!.setLinkStore("https://example.org/veltrano", "https://example.org/veltrano");
         Forms.showInicialMenu();
 
         Click(ButtonAt(Menu, "Buttons/BtnShare"));
@@ -78,6 +82,8 @@ public class MenuInicialFormTests : MenusSceneTest
     [Fact]
     public void Share_without_a_share_sheet_tells_the_player_it_is_not_available()
     {
+        App.APP.instance!.setLinkStore("", "");
+        Logged.Clear();
         Forms.showInicialMenu();
 
         Click(ButtonAt(Menu, "Buttons/BtnShare"));
@@ -96,14 +102,11 @@ public class MenuInicialFormTests : MenusSceneTest
     public void Quillon_reports_the_press_then_opens_the_store_page_of_the_platform(DevicePlatform platform, string opened)
     {
         var events = new List<string>();
-        MenuInicialForm.analyticsEvent = name => events.Add(name + " opened:" + Application.OpenedUrls.Count);
+        AnalyticsClient.Sent += e => events.Add(e.Id + " opened:" + Application.OpenedUrls.Count);
         Device.platform = platform;
         Forms.showInicialMenu();
-        if (opened != "")
-        {
-            Menu.linkQuillon_android = "https://example.org/quillon-android";
-            Menu.linkQuillon_ios = "https://example.org/quillon-ios";
-        }
+        Menu.linkQuillon_android = opened == "" ? "" : "https://example.org/quillon-android";
+        Menu.linkQuillon_ios = opened == "" ? "" : "https://example.org/quillon-ios";
 
         Click(ButtonAt(Menu, "Buttons/BtnQuillon"));
 

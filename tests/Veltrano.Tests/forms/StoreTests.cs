@@ -54,7 +54,7 @@ public sealed class StoreTests : FormsSceneTest
         }
         var store = OpenShop();
         var before = BallSprite();
-        Analytics.Sent.Clear();
+        SentEvents.Clear();
 
         Click(store.itens[1].button!);
         Host.RunFor(FormStore.CountSeconds + 0.1);
@@ -68,7 +68,7 @@ public sealed class StoreTests : FormsSceneTest
         Assert.Equal(!inUse, store.itens[1].lockedRect!.activeSelf);
         Assert.Equal(inUse ? Gm.getBallSprite(1) : before, BallSprite());
         Assert.Equal(dialog == "coinsEnough?yes", Dialog.isShowing());
-        Assert.Equal(@case == Case.ExactlyEnough, Analytics.Sent.Contains("store:ball_1"));
+        Assert.Equal(@case == Case.ExactlyEnough, SentEvents.Contains("store:ball_1"));
         Assert.Equal(@case == Case.ExactlyEnough, Host.AudioBackend.Played.Any(p => p.Clip == "buy"));
     }
 

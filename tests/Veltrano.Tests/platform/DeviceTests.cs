@@ -35,6 +35,8 @@ public class DeviceTests : EngineTest
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("; rm -rf /", false)]
+    [InlineData("market://details?id=com.veltrano.game", false)]
+    [InlineData("itms-apps://apps.apple.com/app/id0000000000", false)]
     public void Only_web_links_are_opened(string url, bool opened)
     {
         Debug.WriteToConsole = false;
