@@ -16,6 +16,8 @@ public sealed class CommandLine
 
     public bool Touch { get; private init; }
 
+    public bool TraceStart { get; private init; }
+
     public string? Language { get; private init; }
 
     public bool Fullscreen { get; private init; }
@@ -95,6 +97,7 @@ public sealed class CommandLine
             DataDir = r.GetValue(v.DataDir),
             DevicePlatform = r.GetValue(v.Platform) ?? DevicePlatform.Desktop,
             Touch = r.GetValue(v.Touch),
+            TraceStart = r.GetValue(v.TraceStart),
             Language = r.GetValue(v.Language),
             Fullscreen = r.GetValue(v.Fullscreen),
             AdsOffline = r.GetValue(v.AdsOffline),

@@ -20,6 +20,7 @@ internal sealed class Verbs
     public readonly Option<(int Width, int Height)?> Size = new("--size") { HelpName = "WxH", Description = $"Window size, e.g. 1280x800 (each side at most {OptionValues.MaxSide})", CustomParser = r => OptionValues.Size(r) };
 
     public readonly Option<bool> Touch = new("--touch") { Description = "The mouse acts as a touch" };
+    public readonly Option<bool> TraceStart = new("--trace-start") { Description = "Print each start-up stage's time on stderr" };
     public readonly Option<bool> AdsOffline = new("--ads-offline") { Description = "Every ad load fails, as for a player offline" };
     public readonly Option<bool> NoAnalytics = new("--no-analytics") { Description = $"Keep no analytics events this run (otherwise they go to {AnalyticsWriter.FileName} in the data folder only)" };
     public readonly Option<double?> AdDelay = new("--ad-delay") { HelpName = "S", Description = "Seconds an ad takes to load (default 1, or ads.json in the data folder)", CustomParser = r => OptionValues.AdDelay(r) };
@@ -54,7 +55,7 @@ internal sealed class Verbs
         };
         Screenshot = new Command("screenshot", "Open the window, run a few frames and save the last one as PNG")
         {
-            Out, ShotLevel, Solution, Ghosts, Select, Seconds, Frames, Form, Verify, Content, DataDir, Platform, Language, Fullscreen, Size, AdsOffline, AdDelay, NoAnalytics,
+            Out, ShotLevel, Solution, Ghosts, Select, Seconds, Frames, Form, Verify, Content, DataDir, Platform, Language, Fullscreen, Size, AdsOffline, AdDelay, NoAnalytics, TraceStart,
         };
         LevelSheet = new Command("level-sheet", "Draw every level's start and its stored solution in a grid, numbered, into one PNG")
         {
@@ -62,7 +63,7 @@ internal sealed class Verbs
         };
         Root = new RootCommand("Veltrano, a 2D physics puzzle game. With no verb it opens the game.")
         {
-            Content, DataDir, Platform, Language, Fullscreen, Size, Touch, AdsOffline, AdDelay, NoAnalytics, CheckLevels, Screenshot, LevelSheet,
+            Content, DataDir, Platform, Language, Fullscreen, Size, Touch, AdsOffline, AdDelay, NoAnalytics, TraceStart, CheckLevels, Screenshot, LevelSheet,
         };
         Version = Root.Options.OfType<VersionOption>().Single();
         Version.Action = new VersionAction();
