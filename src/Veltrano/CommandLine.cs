@@ -16,6 +16,8 @@ public sealed class CommandLine
 
     public bool Touch { get; private init; }
 
+    public bool TraceStart { get; private init; }
+
     public string? Language { get; private init; }
 
     public bool Fullscreen { get; private init; }
@@ -41,6 +43,9 @@ public sealed class CommandLine
     public bool Ghosts { get; private init; }
 
     public bool Select { get; private init; }
+
+    /// <summary>screenshot: the creator's Verify panel with its rows.</summary>
+    public bool Verify { get; private init; }
 
     public double? Seconds { get; private init; }
 
@@ -92,6 +97,7 @@ public sealed class CommandLine
             DataDir = r.GetValue(v.DataDir),
             DevicePlatform = r.GetValue(v.Platform) ?? DevicePlatform.Desktop,
             Touch = r.GetValue(v.Touch),
+            TraceStart = r.GetValue(v.TraceStart),
             Language = r.GetValue(v.Language),
             Fullscreen = r.GetValue(v.Fullscreen),
             AdsOffline = r.GetValue(v.AdsOffline),
@@ -104,6 +110,7 @@ public sealed class CommandLine
             Solution = r.GetValue(v.Solution),
             Ghosts = r.GetValue(v.Ghosts),
             Select = r.GetValue(v.Select),
+            Verify = r.GetValue(v.Verify),
             Seconds = r.GetValue(v.Seconds),
             Frames = r.GetValue(v.Frames),
             Out = r.GetValue(v.Out),

@@ -30,6 +30,10 @@ public static class Program
 
     private static int RunVerb(CommandLine cl, TextWriter output, TextWriter error)
     {
+        if (cl.TraceStart)
+        {
+            StartTrace.Enable(error);
+        }
         if (!Startup.Apply(cl, error))
         {
             return 2;

@@ -20,6 +20,7 @@ internal sealed class Verbs
     public readonly Option<(int Width, int Height)?> Size = new("--size") { HelpName = "WxH", Description = $"Window size, e.g. 1280x800 (each side at most {OptionValues.MaxSide})", CustomParser = r => OptionValues.Size(r) };
 
     public readonly Option<bool> Touch = new("--touch") { Description = "The mouse acts as a touch" };
+    public readonly Option<bool> TraceStart = new("--trace-start") { Description = "Print each start-up stage's time on stderr" };
     public readonly Option<bool> AdsOffline = new("--ads-offline") { Description = "Every ad load fails, as for a player offline" };
     public readonly Option<bool> NoAnalytics = new("--no-analytics") { Description = $"Keep no analytics events this run (otherwise they go to {AnalyticsWriter.FileName} in the data folder only)" };
     public readonly Option<double?> AdDelay = new("--ad-delay") { HelpName = "S", Description = "Seconds an ad takes to load (default 1, or ads.json in the data folder)", CustomParser = r => OptionValues.AdDelay(r) };
@@ -42,6 +43,7 @@ internal sealed class Verbs
     public readonly Option<bool> Select = new("--select") { Description = "Take the first inventory piece, as a slot click does (shows the edit widget)" };
     public readonly Option<double?> Seconds = new("--seconds") { HelpName = "S", Description = "Press Play and run S seconds before the picture", CustomParser = r => OptionValues.Seconds(r) };
     public readonly Option<int?> Frames = new("--frames") { HelpName = "N", Description = "Frames to run before the picture (default 10)", CustomParser = r => OptionValues.Frames(r) };
+    public readonly Option<bool> Verify = new("--verify") { Description = "With --form creator: press Verify and wait for its panel's rows" };
     public readonly Option<FormChoice?> Form = new("--form") { HelpName = "worlds|menu|shop|ad|settings|creator|levels/WORLD", Description = "Open the world chooser, the main menu, the shop, the rewarded video panel, the settings, the level creator or a world's level selection", CustomParser = r => OptionValues.Form(r) };
 
     /// <param name="run">What a verb does once its command line is sound (parsing alone: nothing).</param>
@@ -53,7 +55,7 @@ internal sealed class Verbs
         };
         Screenshot = new Command("screenshot", "Open the window, run a few frames and save the last one as PNG")
         {
-            Out, ShotLevel, Solution, Ghosts, Select, Seconds, Frames, Form, Content, DataDir, Platform, Language, Fullscreen, Size, AdsOffline, AdDelay, NoAnalytics,
+            Out, ShotLevel, Solution, Ghosts, Select, Seconds, Frames, Form, Verify, Content, DataDir, Platform, Language, Fullscreen, Size, AdsOffline, AdDelay, NoAnalytics, TraceStart,
         };
         LevelSheet = new Command("level-sheet", "Draw every level's start and its stored solution in a grid, numbered, into one PNG")
         {
@@ -61,7 +63,7 @@ internal sealed class Verbs
         };
         Root = new RootCommand("Veltrano, a 2D physics puzzle game. With no verb it opens the game.")
         {
-            Content, DataDir, Platform, Language, Fullscreen, Size, Touch, AdsOffline, AdDelay, NoAnalytics, CheckLevels, Screenshot, LevelSheet,
+            Content, DataDir, Platform, Language, Fullscreen, Size, Touch, AdsOffline, AdDelay, NoAnalytics, TraceStart, CheckLevels, Screenshot, LevelSheet,
         };
         Version = Root.Options.OfType<VersionOption>().Single();
         Version.Action = new VersionAction();
@@ -178,6 +180,10 @@ internal sealed class Verbs
             {
                 r.AddError($"--level {level}: there is no such level (no file {file})");
             }
+        }
+        if (ValueOf(r, Verify) && ValueOf(r, Form) is not { Form: ScreenForm.creator })
+        {
+            r.AddError("--verify shows the level creator's Verify panel: give --form creator too");
         }
         ValidateOut(r);
     }

@@ -5,12 +5,12 @@ internal static class WindowCommands
 {
     public static int Play(CommandLine cl, TextWriter error)
     {
-        using var host = Open(cl, error, out int code);
+        using var host = Open(cl, error, out int code, warmUp: true, out var warm);
         if (host is null)
         {
             return code;
         }
-        StartScene(cl, host, error);
+        StartScene(cl, host, warm, error);
         host.Run();
         return 0;
     }
@@ -19,12 +19,12 @@ internal static class WindowCommands
     public static int Screenshot(CommandLine cl, TextWriter output, TextWriter error)
     {
         int frames = cl.Frames ?? 10;
-        using var host = Open(cl, error, out int code);
+        using var host = Open(cl, error, out int code, warmUp: true, out var warm);
         if (host is null)
         {
             return code;
         }
-        var scene = StartScene(cl, host, error);
+        var scene = StartScene(cl, host, warm, error);
         if (cl.Solution)
         {
             scene.gameManager.createPuzzleFromPuzzlesSolution();
@@ -56,6 +56,10 @@ internal static class WindowCommands
                 }
             }
             OpenForm(scene, form, cl);
+            if (cl.Verify && !VerifyCreator(scene, host))
+            {
+                error.WriteLine($"The check did not finish within {VerifyWaitSeconds} s; the picture shows it under way.");
+            }
         }
         var path = Path.GetFullPath(cl.Out!);
         if (!host.Run(frames, path))
@@ -63,8 +67,24 @@ internal static class WindowCommands
             error.WriteLine($"No screenshot was written to {path}.");
             return 1;
         }
+        StartTrace.Mark($"{frames} frames run");
         output.WriteLine($"Screenshot written to {path} ({host.DrawBackend.Width}x{host.DrawBackend.Height}, {frames} frames).");
         return 0;
+    }
+
+    private const int VerifyWaitSeconds = 120;
+
+    /// <summary>Presses Verify and runs frames until its rows are in (the check runs on a worker thread).</summary>
+    private static bool VerifyCreator(Veltrano.Game.PlayScene scene, WindowHost host)
+    {
+        var ui = scene.levelCreatorUi;
+        ui.OnClickVerify();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (ui.isVerifying && clock.Elapsed.TotalSeconds < VerifyWaitSeconds)
+        {
+            host.Run(1);
+        }
+        return !ui.isVerifying;
     }
 
     private static void OpenForm(Veltrano.Game.PlayScene scene, FormChoice form, CommandLine cl)
@@ -107,15 +127,21 @@ internal static class WindowCommands
         }
     }
 
-    internal static WindowHost? Open(CommandLine cl, TextWriter error, out int code)
+    /// <summary>The window, or null (with the reason and exit code) when there is no display.</summary>
+    internal static WindowHost? Open(CommandLine cl, TextWriter error, out int code) => Open(cl, error, out code, warmUp: false, out _);
+
+    /// <param name="warm">With <paramref name="warmUp"/>, the warm-up running beside the window's opening (see <see cref="WarmUp"/>).</param>
+    private static WindowHost? Open(CommandLine cl, TextWriter error, out int code, bool warmUp, out Task? warm)
     {
         code = 0;
+        warm = null;
         if (!WindowHost.HasDisplay(out var why))
         {
             error.WriteLine(why);
             code = 3;
             return null;
         }
+        warm = warmUp ? WarmUp.Start(cl) : null;
         return new WindowHost(WindowOptionsFor(cl));
     }
 
@@ -136,16 +162,23 @@ internal static class WindowCommands
     /// The play scene. A level named on the command line (or asked for by --solution, --ghosts or --seconds,
     /// level 1 of earth by default) is loaded at once; otherwise the game's start decides.
     /// </summary>
-    private static Veltrano.Game.PlayScene StartScene(CommandLine cl, WindowHost host, TextWriter error)
+    private static Veltrano.Game.PlayScene StartScene(CommandLine cl, WindowHost host, Task? warm, TextWriter error)
     {
         // Quitting from the game (the exit question) ends the frame loop; the window closes on dispose.
         Startup.Configure();
+        StartTrace.Mark("player data read");
         Application.QuitHandler = host.RequestClose;
+        if (warm is not null)
+        {
+            WarmUp.Join(warm);
+        }
         var scene = Veltrano.Game.PlayScene.Build();
+        StartTrace.Mark("scene built");
         if (cl.Level is not null || cl.World is not null || cl.Solution || cl.Ghosts || cl.Seconds is not null)
         {
             scene.gameManager.loadLevel(cl.World ?? Veltrano.Game.GameManager.Worlds.earth, cl.Level ?? 1);
             scene.formManager.keepLoadedLevel();
+            StartTrace.Mark("level loaded");
         }
         if (LanguageWarning(cl.Language) is { } warning)
         {

@@ -73,6 +73,13 @@ public static class Debug
             LogType.Exception => "[exception] ",
             _ => "",
         };
+        // An engine that only warms up (its lines would repeat the real engine's) is heard by listeners only.
+        if (GameEngine.Current is { WarmUpOnly: true })
+        {
+            MessageLogged?.Invoke(type, message);
+            GameEngine.Current.OnLogged(type, message);
+            return;
+        }
         lock (_gate)
         {
             if (WriteToConsole)

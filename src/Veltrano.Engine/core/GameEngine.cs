@@ -72,6 +72,18 @@ public sealed class GameEngine : IDisposable
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// An engine that runs only to warm code paths up (beside a window that opens): its log lines reach
+    /// only listeners, not stderr or the log file, and images are sized from their headers.
+    /// </summary>
+    public bool WarmUpOnly { get; set; }
+
+    /// <summary>Coroutines still running and delayed calls (Invoke) still due.</summary>
+    public int PendingTimedCalls => Scheduler.PendingCount;
+
+    /// <summary>Live scene roots and behaviours: what a leak would grow.</summary>
+    internal (int Roots, int Behaviours) LiveCounts => (_roots.Count, _behaviours.Count);
+
     public long FixedStepCount { get; private set; }
 
     public bool InFixedStep { get; private set; }

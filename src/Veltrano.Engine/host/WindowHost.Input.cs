@@ -12,4 +12,6 @@ public sealed partial class WindowHost
 
     /// <summary>Polls window events while the frame waits, so edges between two frames are kept.</summary>
     partial void SampleInput() => _input?.Sample();
+
+    partial void TakeInputActivity(ref bool any) => any |= _input?.TakeActivity() ?? false;
 }

@@ -34,6 +34,7 @@ public sealed partial class WindowHost : IDisposable
         {
             throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3 context?).");
         }
+        StartTrace.Mark("window and GL context open");
         Raylib.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
         // The host paces frames itself: it polls events while it waits (see WaitForNextFrame).
         Raylib.SetTargetFPS(0);
@@ -55,12 +56,15 @@ public sealed partial class WindowHost : IDisposable
                 Debug.LogError($"Default font {fontPath} could not be loaded; texts use the built-in font.");
             }
         }
-        Graphics = new GraphicsModule { Backend = DrawBackend, FullScreen = Options.FullScreen };
+        StartTrace.Mark("drawing backend ready (shader, font)");
+        Signature = new SignatureDrawBackend(DrawBackend);
+        Graphics = new GraphicsModule { Backend = Signature, FullScreen = Options.FullScreen };
         Engine.AddModule(Graphics);
         AudioBackend = new RaylibAudioBackend();
         Engine.AddModule(new AudioModule { Backend = AudioBackend });
         InstallModules();
         SyncFullScreen();
+        StartTrace.Mark("engine ready (sound device, input)");
     }
 
     public WindowOptions Options { get; }
@@ -73,6 +77,15 @@ public sealed partial class WindowHost : IDisposable
 
     public RaylibAudioBackend AudioBackend { get; }
 
+    /// <summary>Tells frames that would look like the last from changed ones, and skips drawing idle ones.</summary>
+    public SignatureDrawBackend Signature { get; }
+
+    /// <summary>Full rate while something moves or input comes; a low rate without drawing when all is still.</summary>
+    public FramePacer Pacer { get; } = new();
+
+    /// <summary>Frames that reached the screen (the rest ran their logic only, while idle).</summary>
+    public long DrawnFrames { get; private set; }
+
     /// <summary>Frames run so far by <see cref="Run"/>.</summary>
     public long Frames { get; private set; }
 
@@ -80,6 +93,21 @@ public sealed partial class WindowHost : IDisposable
     partial void InstallModules();
 
     partial void SampleInput();
+
+    partial void TakeInputActivity(ref bool any);
+
+    /// <summary>Input since the last call, or the window itself changing (resized, focus, restored).</summary>
+    private bool TakeActivity()
+    {
+        bool any = Raylib.IsWindowResized();
+        bool focused = Raylib.IsWindowFocused();
+        any |= focused != _wasFocused;
+        _wasFocused = focused;
+        TakeInputActivity(ref any);
+        return any;
+    }
+
+    private bool _wasFocused;
 
     /// <summary>True when a window can be opened; otherwise <paramref name="why"/> says what is missing.</summary>
     public static bool HasDisplay(out string why)
@@ -113,13 +141,37 @@ public sealed partial class WindowHost : IDisposable
             double now = clock.Elapsed.TotalSeconds;
             double dt = run == 0 ? 1.0 / Math.Max(1, Options.TargetFps) : now - last;
             last = now;
-            if (capturePath is not null && run == maxFrames - 1)
+            if (TakeActivity())
             {
-                DrawBackend.CaptureNextFrame(capturePath);
+                Pacer.Activity(now);
             }
+            bool capture = capturePath is not null && run == maxFrames - 1;
+            if (capture)
+            {
+                DrawBackend.CaptureNextFrame(capturePath!);
+            }
+            bool draw = capture || Pacer.ShouldDraw(now);
+            Signature.Forward = draw;
             Engine.Frame(dt);
             run++;
             Frames++;
+            if (draw)
+            {
+                DrawnFrames++;
+            }
+            else
+            {
+                // Drawing polls the window's events; an idle frame that skips it polls them here.
+                Raylib.PollInputEvents();
+            }
+            Pacer.FrameDone(now, Signature.LastSignature, draw);
+            if (Frames == 1)
+            {
+                // The start screen's images are uploaded and freed: the C allocator may give their pages back.
+                DecodeAhead.End();
+                NativeMemory.GiveBackFreed();
+                StartTrace.Mark("first frame shown");
+            }
             if (capturePath is not null && DrawBackend.LastCapture == capturePath)
             {
                 captured = true;
@@ -153,6 +205,7 @@ public sealed partial class WindowHost : IDisposable
     /// <summary>
     /// Waits out the rest of the frame, polling window events every millisecond. Raylib keeps only
     /// the edges of its latest poll, so one poll per frame would lose a click shorter than a frame.
+    /// An idle wait ends at the first input, so the answer to it is not held back by the low rate.
     /// </summary>
     private void WaitForNextFrame(Stopwatch clock, double frameStart)
     {
@@ -161,12 +214,18 @@ public sealed partial class WindowHost : IDisposable
         {
             return;
         }
-        double end = frameStart + 1.0 / Options.TargetFps;
+        bool idle = Pacer.IsIdle(frameStart);
+        double end = frameStart + Pacer.FrameInterval(frameStart, Options.TargetFps);
         while (clock.Elapsed.TotalSeconds < end - 0.0005)
         {
             Thread.Sleep(PollMilliseconds);
             Raylib.PollInputEvents();
             SampleInput();
+            if (idle && TakeActivity())
+            {
+                Pacer.Activity(clock.Elapsed.TotalSeconds);
+                return;
+            }
         }
     }
 

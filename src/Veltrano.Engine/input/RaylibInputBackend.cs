@@ -24,6 +24,8 @@ public sealed class RaylibInputBackend : IInputBackend
     private readonly bool[] _keyReleased = new bool[InputFrame.KeyCount];
     private float _wheel;
     private bool _exitKeyCleared;
+    private bool _activity;
+    private System.Numerics.Vector2 _lastMouse;
 
     public bool SimulateTouchWithMouse { get; set; }
 
@@ -52,7 +54,41 @@ public sealed class RaylibInputBackend : IInputBackend
                 _keyPressed[(int)_codeOfKey[key]] = true;
             }
         }
-        _wheel += Raylib.GetMouseWheelMove();
+        float wheel = Raylib.GetMouseWheelMove();
+        _wheel += wheel;
+        var mouse = Raylib.GetMousePosition();
+        if (wheel != 0f || mouse != _lastMouse || Raylib.GetTouchPointCount() > 0 || AnyEdge())
+        {
+            _activity = true;
+        }
+        _lastMouse = mouse;
+    }
+
+    /// <summary>Whether any input (an edge, the wheel, the mouse moving, a touch) came since the last call.</summary>
+    public bool TakeActivity()
+    {
+        bool any = _activity;
+        _activity = false;
+        return any;
+    }
+
+    private bool AnyEdge()
+    {
+        for (int b = 0; b < 3; b++)
+        {
+            if (_mousePressed[b] || _mouseReleased[b])
+            {
+                return true;
+            }
+        }
+        for (int k = 0; k < _keyPressed.Length; k++)
+        {
+            if (_keyPressed[k] || _keyReleased[k])
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public void Poll(InputFrame frame)

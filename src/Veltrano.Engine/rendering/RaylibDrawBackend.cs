@@ -218,7 +218,9 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         if (_capturePath is { } path)
         {
             _capturePath = null;
+            StartTrace.Mark("frame to capture drawn");
             LastCapture = Capture(path) ? path : null;
+            StartTrace.Mark("screenshot read back and written");
         }
         Raylib.EndDrawing();
     }
@@ -235,10 +237,14 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
             {
                 Directory.CreateDirectory(dir);
             }
-            if (!Raylib.ExportImage(img, path))
+            if (img.Data is null || img.Format != PixelFormat.UncompressedR8G8B8A8)
             {
-                Debug.LogError($"Could not write the screenshot {path}.");
+                Debug.LogError($"Could not write the screenshot {path}: the screen could not be read.");
                 return false;
+            }
+            using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            {
+                PngWriter.Write(file, new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4), img.Width, img.Height);
             }
             return true;
         }

@@ -10,7 +10,12 @@ public static class Screen
     public static int height => Graphics?.Backend.Height ?? 0;
 
     /// <summary>Dots per inch of the display (96 where the machine does not say).</summary>
-    public static float dpi => Graphics?.Backend is RaylibDrawBackend r ? r.Dpi : 96f;
+    public static float dpi => Graphics?.Backend switch
+    {
+        RaylibDrawBackend r => r.Dpi,
+        SignatureDrawBackend { Inner: RaylibDrawBackend r } => r.Dpi,
+        _ => 96f,
+    };
 
     public static bool fullScreen
     {

@@ -32,6 +32,24 @@ internal sealed class Scheduler
 
     public int RunningCount => _coroutines.Count(c => !c.IsDone);
 
+    /// <summary>Coroutines still running and delayed calls still due: work the scene has been promised.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var co in _coroutines)
+            {
+                n += co.IsDone ? 0 : 1;
+            }
+            foreach (var e in _invokes)
+            {
+                n += e.Cancelled ? 0 : 1;
+            }
+            return n;
+        }
+    }
+
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine);

@@ -289,7 +289,7 @@ public static class LevelChecker
 
         // The solution's run comes first, on the fresh engine: its hash depends on nothing else the check does.
         var solution = trial.Run(trial.Solution, MaxSeconds, finishInPlay: true);
-        var empty = trial.Run([], MaxSeconds);
+        var empty = trial.RunEmpty(MaxSeconds);
         if (solution.Completed && solution.Stars < offered)
         {
             problems.Add($"the stored solution takes {solution.Stars} of {offered} stars: it must take them all");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Translator;
 
 namespace Veltrano.Game;
 
@@ -10,7 +11,8 @@ namespace Veltrano.Game;
 public class LevelCreatorUI : Behaviour
 {
     /// <summary>One palette entry: a template put into the level, and how.</summary>
-    public sealed record PaletteItem(string label, string template, PaletteKind kind);
+    /// <param name="page">Which of <see cref="paletteGroups"/> shows it.</param>
+    public sealed record PaletteItem(string label, string template, PaletteKind kind, int page = 0);
 
     public enum PaletteKind
     {
@@ -23,6 +25,9 @@ public class LevelCreatorUI : Behaviour
         /// <summary>The level's one flag moves to the middle (made when it has none).</summary>
         flag,
     }
+
+    public static readonly Color VerifyPassedColor = new(0.45f, 0.90f, 0.45f, 1f);
+    public static readonly Color VerifyFailedColor = new(1f, 0.50f, 0.42f, 1f);
 
     public const float GridStep = 0.25f;
     public const float TurnStep = 15f;
@@ -44,7 +49,13 @@ public class LevelCreatorUI : Behaviour
     /// <summary>The element the placement editor holds.</summary>
     public Func<Selectable?>? selection;
 
+    /// <summary>Hands an element to the placement editor (what a drop out of the palette lands in).</summary>
+    public Action<Selectable?>? select;
+
     public List<PaletteItem> palette = new();
+
+    /// <summary>The palette's page titles, as dictionary keys.</summary>
+    public List<string> paletteGroups = new();
     public List<Color> skyColors = new();
     public List<Vector2> gravities = new();
     public List<Color> textColors = new();
@@ -62,9 +73,19 @@ public class LevelCreatorUI : Behaviour
     public Text? txtVerifyRows;
     public Text? txtVerifyProgress;
 
+    /// <summary>One button per palette item, shown when its page is.</summary>
+    public List<GameObject> paletteButtons = new();
+
+    /// <summary>The palette's pages and items; hidden while it is folded away.</summary>
+    public GameObject? paletteBody;
+    public Text? txtPalettePage;
+    public Text? txtPaletteFold;
+
     public GameManager.Worlds openWorld;
     public int openNumber = 1;
     public bool snap;
+    public int palettePage;
+    public bool paletteOpen = true;
 
     private readonly CreatorHistory _history = new();
     private CreatorVerify? _verify;
@@ -102,6 +123,7 @@ public class LevelCreatorUI : Behaviour
         }
         if (creator.open(openWorld, openNumber))
         {
+            showPageOf(openWorld);
             startHistory();
             status($"Opened {openWorld} {openNumber}.");
         }
@@ -255,8 +277,23 @@ public class LevelCreatorUI : Behaviour
 
     // ---- palette ----
 
-    /// <summary>Puts a palette item into the level at the middle; the placement editor then holds it.</summary>
+    /// <summary>Puts a palette item into the level at the middle.</summary>
     public GameObject? OnClickPalette(int index)
+    {
+        if (_dragged is not null)
+        {
+            // The press that started a drag out of the palette is not a click as well.
+            return null;
+        }
+        var made = add(index, null);
+        if (made is not null)
+        {
+            recordNow();
+        }
+        return made;
+    }
+
+    private GameObject? add(int index, Vector3? at)
     {
         if (creator is null || index < 0 || index >= palette.Count || gameManager is null || gameManager.isOnPlay())
         {
@@ -276,9 +313,99 @@ public class LevelCreatorUI : Behaviour
             PaletteKind.flag => placeFlag(level, template),
             _ => creator.addObjectToScene(template),
         };
-        recordNow();
+        if (made is not null && at is { } p)
+        {
+            made.transform.position = p;
+        }
         status($"{item.label} added.");
         return made;
+    }
+
+    // ---- dragging straight out of the palette ----
+
+    private GameObject? _dragged;
+
+    /// <summary>The element being dragged out of the palette, until it is let go.</summary>
+    public GameObject? dragged => _dragged is not null && _dragged ? _dragged : null;
+
+    public void beginPaletteDrag(int index, Vector2 screen) => _dragged = add(index, worldAt(screen));
+
+    public void dragPalette(Vector2 screen)
+    {
+        if (dragged is { } go && worldAt(screen) is { } p)
+        {
+            go.transform.position = p;
+        }
+    }
+
+    /// <summary>Let go: it lands where the pointer is (on the grid when G is on), one step of history.</summary>
+    public void endPaletteDrag(Vector2 screen)
+    {
+        if (dragged is { } go)
+        {
+            dragPalette(screen);
+            if (snap)
+            {
+                go.transform.position = snapped(go.transform.position);
+            }
+            _dragged = null;
+            select?.Invoke(go.GetComponent<Selectable>());
+            recordNow();
+        }
+        _dragged = null;
+    }
+
+    private static Vector3? worldAt(Vector2 screen)
+    {
+        var cam = Camera.main;
+        if (cam is null)
+        {
+            return null;
+        }
+        var w = cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+        return new Vector3(w.X, w.Y, 0f);
+    }
+
+    private static Vector3 snapped(Vector3 p) => new(MathF.Round(p.X / GridStep) * GridStep, MathF.Round(p.Y / GridStep) * GridStep, p.Z);
+
+    // ---- the palette's pages ----
+
+    public void OnClickPalettePage(int step)
+    {
+        int pages = Math.Max(paletteGroups.Count, 1);
+        palettePage = ((palettePage + step) % pages + pages) % pages;
+        refreshPalette();
+    }
+
+    /// <summary>Folds the palette to a narrow tab, so the level's left edge (where the ball usually starts) shows.</summary>
+    public void OnClickPaletteFold()
+    {
+        paletteOpen = !paletteOpen;
+        refreshPalette();
+    }
+
+    /// <summary>The palette opens on the page of the world's own elements (the pages follow the worlds' order).</summary>
+    private void showPageOf(GameManager.Worlds levelWorld)
+    {
+        palettePage = (int)levelWorld < paletteGroups.Count ? (int)levelWorld : 0;
+        refreshPalette();
+    }
+
+    public void refreshPalette()
+    {
+        paletteBody?.SetActive(paletteOpen);
+        for (int i = 0; i < paletteButtons.Count && i < palette.Count; i++)
+        {
+            paletteButtons[i].SetActive(palette[i].page == palettePage);
+        }
+        if (txtPalettePage is not null && palettePage < paletteGroups.Count)
+        {
+            txtPalettePage.text = tr(paletteGroups[palettePage]);
+        }
+        if (txtPaletteFold is not null)
+        {
+            txtPaletteFold.text = paletteOpen ? "\u00ab" : "\u00bb";
+        }
     }
 
     private static GameObject? addStar(Level level, Template template)
@@ -343,13 +470,15 @@ public class LevelCreatorUI : Behaviour
     public static string describe(LevelChecker.Result r)
     {
         var sb = new StringBuilder();
-        void Row(bool ok, string what) => sb.Append(ok ? "ok    " : "FAIL  ").Append(what).Append('\n');
+        void Row(bool? ok, string what) => sb.Append(ok switch { true => "ok    ", false => "FAIL  ", null => "--    " }).Append(what).Append('\n');
         Row(r.Loaded, "loads without problems");
         Row(!r.EmptyCompletes, "an empty board does not complete it");
         Row(r.SolutionCompletes, string.Create(CultureInfo.InvariantCulture, $"the placed pieces complete it ({r.SolutionSeconds:0.0} s)"));
-        Row(r.Stars == r.StarsOffered, $"stars taken: {r.Stars} of {r.StarsOffered}");
-        Row(r.RobustCompleted == r.RobustRuns, $"robust: {r.RobustCompleted} of {r.RobustRuns} nudged replays complete");
-        Row(r.Needed + r.Optional >= r.Pieces, $"needed pieces: {r.Needed} of {r.Pieces} needed");
+        // What only a completing solution can show is not claimed when it does not complete.
+        bool? ran(bool ok) => r.SolutionCompletes ? ok : null;
+        Row(ran(r.Stars == r.StarsOffered), $"stars taken: {r.Stars} of {r.StarsOffered}");
+        Row(ran(r.RobustEnough), $"robust: {r.RobustCompleted} of {r.RobustRuns} nudged replays complete");
+        Row(ran(r.Needed + r.Optional >= r.Pieces), $"needed pieces: {r.Needed} of {r.Pieces} needed");
         foreach (var p in r.Problems)
         {
             sb.Append("      ").Append(p).Append('\n');
@@ -378,10 +507,16 @@ public class LevelCreatorUI : Behaviour
         {
             return;
         }
+        // Copying the level makes the editor let go; the author goes on with what they held.
+        var held = selection?.Invoke();
         var text = creator.levelText();
         if (text is not null)
         {
             _history.record(text);
+        }
+        if (held is not null && held)
+        {
+            select?.Invoke(held);
         }
         refresh();
     }
@@ -463,8 +598,7 @@ public class LevelCreatorUI : Behaviour
         var t = held.transform;
         if (snap)
         {
-            var p = t.position;
-            t.position = new Vector3(MathF.Round(p.X / GridStep) * GridStep, MathF.Round(p.Y / GridStep) * GridStep, p.Z);
+            t.position = snapped(t.position);
         }
         if (shift)
         {
@@ -485,7 +619,8 @@ public class LevelCreatorUI : Behaviour
             {
                 // A dot a quarter second, so the author sees it working.
                 int dots = 1 + (int)(_verify.elapsed(now) * 4) % 3;
-                txtVerifyProgress.text = "Checking" + new string('.', dots);
+                txtVerifyProgress.text = tr(TextKeys.creator_checking) + new string('.', dots);
+                txtVerifyProgress.color = Color.white;
             }
             return;
         }
@@ -493,7 +628,8 @@ public class LevelCreatorUI : Behaviour
         _verify = null;
         if (txtVerifyProgress is not null)
         {
-            txtVerifyProgress.text = lastVerify!.Passed ? "Verify passed" : "Verify failed";
+            txtVerifyProgress.text = tr(lastVerify!.Passed ? TextKeys.creator_verify_passed : TextKeys.creator_verify_failed);
+            txtVerifyProgress.color = lastVerify.Passed ? VerifyPassedColor : VerifyFailedColor;
         }
         if (txtVerifyRows is not null)
         {
@@ -521,6 +657,9 @@ public class LevelCreatorUI : Behaviour
         return (GameManager.Worlds)((((int)now + step) % worlds + worlds) % worlds);
     }
 
+    /// <summary>The dictionary's text for <paramref name="key"/>; the key itself where the dictionary lacks it.</summary>
+    public static string tr(string key) => Translation.text(key) is { Length: > 0 } text ? text : key;
+
     private void status(string message)
     {
         if (txtStatus is not null)
@@ -532,6 +671,7 @@ public class LevelCreatorUI : Behaviour
 
     public void refresh()
     {
+        refreshPalette();
         if (creator is null)
         {
             return;
@@ -546,7 +686,7 @@ public class LevelCreatorUI : Behaviour
         }
         if (txtTutorial is not null)
         {
-            txtTutorial.text = creator.isTutorial ? "Tutorial: yes" : "Tutorial: no";
+            txtTutorial.text = tr(creator.isTutorial ? TextKeys.creator_tutorial_yes : TextKeys.creator_tutorial_no);
         }
         if (txtOpen is not null)
         {
@@ -554,7 +694,7 @@ public class LevelCreatorUI : Behaviour
         }
         if (txtSnap is not null)
         {
-            txtSnap.text = snap ? "Grid: on" : "Grid: off";
+            txtSnap.text = tr(snap ? TextKeys.creator_grid_on : TextKeys.creator_grid_off);
         }
         var settings = creator.getLevel()?.getLevelSettings();
         if (settings is not null)
@@ -569,7 +709,7 @@ public class LevelCreatorUI : Behaviour
             }
             if (txtGravity is not null)
             {
-                txtGravity.text = string.Create(CultureInfo.InvariantCulture, $"Gravity {settings.gravity.Y:0.#}");
+                txtGravity.text = string.Format(CultureInfo.InvariantCulture, tr(TextKeys.creator_gravity), settings.gravity.Y.ToString("0.#", CultureInfo.InvariantCulture));
             }
         }
     }
@@ -580,6 +720,11 @@ public class LevelCreatorUI : Behaviour
         gameObject.SetActive(active);
         if (active)
         {
+            if (creator is not null)
+            {
+                openWorld = creator.world;
+                showPageOf(creator.world);
+            }
             OnClickNew();
         }
         else

@@ -15,6 +15,9 @@ public sealed class LevelTrial : IDisposable
     /// <summary>Nothing has moved for this long: the run is over. Longer than every timed piece (rockets, anchors: 5 s).</summary>
     public const double StillSeconds = 6.0;
 
+    /// <summary>How long the level must stay provably at rest before a run may end on it (bodies take half a second to fall asleep).</summary>
+    public const double RestSeconds = 1.0;
+
     /// <summary>A body that strays less than this from where it last moved to stands still (a ball rocking in a pit too).</summary>
     private const float StillDistance = 0.5f;
 
@@ -26,6 +29,9 @@ public sealed class LevelTrial : IDisposable
     private Vector2[] _movedTo = [];
     private Rigidbody2D? _ball;
     private double _lastMove;
+    private Collider2D[] _colliders = [];
+    private (Vector3 Position, Quaternion Rotation)[] _colliderPoses = [];
+    private double _restSince;
 
     private LevelTrial(HeadlessHost host, GameManager gm, SandBox sandbox, Level level)
     {
@@ -37,7 +43,10 @@ public sealed class LevelTrial : IDisposable
         Solution = markers.Select(PiecePose.Of).ToArray();
         OptionalReasons = markers.Select(m => m.optional?.Trim() ?? "").ToArray();
         _overOrHopeless = () => _gm.isCompleted() || Hopeless();
+        _overOrAtRest = () => _gm.isCompleted() || AtRestForGood();
     }
+
+    private readonly Func<bool> _overOrAtRest;
 
     public Level Level { get; }
 
@@ -88,6 +97,16 @@ public sealed class LevelTrial : IDisposable
     /// </summary>
     /// <param name="finishInPlay">Let the completion sequence run to its report, as a player sees it.</param>
     public RunOutcome Run(IReadOnlyList<PiecePose> pieces, double maxSeconds, bool finishInPlay = false)
+        => Run(pieces, maxSeconds, finishInPlay, _overOrHopeless);
+
+    /// <summary>
+    /// Presses Play on an empty board and runs until the flag is reached or <paramref name="maxSeconds"/>
+    /// pass, ending early only when the level is provably at rest for good (see <see cref="AtRestForGood"/>):
+    /// its end state is then the one the full time would reach.
+    /// </summary>
+    public RunOutcome RunEmpty(double maxSeconds) => Run([], maxSeconds, finishInPlay: false, _overOrAtRest);
+
+    private RunOutcome Run(IReadOnlyList<PiecePose> pieces, double maxSeconds, bool finishInPlay, Func<bool> over)
     {
         _gm.Stop();
         _sandbox.deleteAllPuzzles();
@@ -109,10 +128,13 @@ public sealed class LevelTrial : IDisposable
         _movedTo = _bodies.Select(b => b.position).ToArray();
         _ball = Level.ballGuide?.getBall()?.GetComponent<Rigidbody2D>();
         _lastMove = engine.SceneTime;
+        _colliders = _sandbox.GetComponentsInChildren<Collider2D>(false);
+        _colliderPoses = _colliders.Select(c => (c.transform.position, c.transform.rotation)).ToArray();
+        _restSince = engine.SceneTime;
         long firstStep = engine.FixedStepCount;
         double start = engine.SceneTime;
 
-        _host.RunUntil(_overOrHopeless, maxSeconds);
+        _host.RunUntil(over, maxSeconds);
         bool completed = _gm.isCompleted();
         var outcome = new RunOutcome(completed, _gm.getMatchInfo().starsCollected, engine.SceneTime - start,
             StateHash.Of(_sandbox.transform, engine.FixedStepCount - firstStep));
@@ -154,6 +176,72 @@ public sealed class LevelTrial : IDisposable
             }
         }
         return now - _lastMove >= StillSeconds;
+    }
+
+    /// <summary>
+    /// Nothing can move any more, and nothing has for <see cref="RestSeconds"/>: every dynamic body
+    /// asleep, every kinematic one without speed, no collider carried by a script, no body made since
+    /// the run began, and no coroutine or delayed call pending that could wake any of them.
+    /// </summary>
+    private bool AtRestForGood()
+    {
+        double now = _host.Engine.SceneTime;
+        if (!NothingMoves())
+        {
+            _restSince = now;
+            return false;
+        }
+        return now - _restSince >= RestSeconds;
+    }
+
+    private bool NothingMoves()
+    {
+        if (_host.Engine.PendingTimedCalls > 0)
+        {
+            return false;
+        }
+        foreach (var body in _bodies)
+        {
+            if (!body)
+            {
+                continue;
+            }
+            bool moving = body.bodyType switch
+            {
+                RigidbodyType2D.Dynamic => body.IsAwake(),
+                RigidbodyType2D.Kinematic => body.velocity != Vector2.Zero || body.angularVelocity != 0f,
+                _ => false,
+            };
+            if (moving)
+            {
+                return false;
+            }
+        }
+        bool still = true;
+        for (int i = 0; i < _colliders.Length; i++)
+        {
+            var c = _colliders[i];
+            if (c && (c.transform.position, c.transform.rotation) != _colliderPoses[i])
+            {
+                _colliderPoses[i] = (c.transform.position, c.transform.rotation);
+                still = false;
+            }
+        }
+        if (!still)
+        {
+            return false;
+        }
+        // Bodies made in play (a spawned piece, a split) would not be in the lists: look again.
+        if (_sandbox.GetComponentsInChildren<Rigidbody2D>(false).Length != _bodies.Length
+            || _sandbox.GetComponentsInChildren<Collider2D>(false).Length != _colliders.Length)
+        {
+            _bodies = _sandbox.GetComponentsInChildren<Rigidbody2D>(false);
+            _colliders = _sandbox.GetComponentsInChildren<Collider2D>(false);
+            _colliderPoses = _colliders.Select(c => (c.transform.position, c.transform.rotation)).ToArray();
+            _movedTo = _bodies.Select(b => b.position).ToArray();
+            return false;
+        }
+        return true;
     }
 
     public void Dispose() => _host.Dispose();

@@ -13,6 +13,9 @@ public class AdPanel : Behaviour, IAdPanel
     public Button? btnClose;
     public CanvasGroup? closeGroup;
 
+    /// <summary>How faint the close button is while it cannot be pressed yet.</summary>
+    public float closedAlpha = 0.35f;
+
     private AdShowing? _showing;
     private int _shownSeconds = -1;
     private bool _shownReward;
@@ -54,7 +57,7 @@ public class AdPanel : Behaviour, IAdPanel
         }
         if (closeGroup is not null)
         {
-            closeGroup.alpha = canClose ? 1f : AdValues.ClosedAlpha;
+            closeGroup.alpha = canClose ? 1f : closedAlpha;
         }
         int left = s.SecondsLeft;
         bool reward = s.Format == AdFormat.Rewarded && left == 0;

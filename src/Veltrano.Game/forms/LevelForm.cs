@@ -127,6 +127,11 @@ public class LevelForm : Behaviour
             Dialog.tell(Translation.text(TextKeys.menu_not_available));
             return;
         }
+        // A level made from a world's list belongs to that world, numbered after its last level.
+        if (levelCreator.GetComponent<LevelCreator>() is { } creator)
+        {
+            creator.world = _currentWorld;
+        }
         levelCreator.SetActive(true);
         hide();
     }

@@ -34,6 +34,9 @@ public class EditorGame : Behaviour
     [NonSerialized]
     public bool isAutomaticSelected;
 
+    /// <summary>True while something else holds the pointer (a drag out of the creator's palette): the editor leaves it alone.</summary>
+    public Func<bool>? pointerTaken;
+
     private bool _isMoving;
     private bool _isRotating;
     private float _rotationZBegan;
@@ -132,6 +135,10 @@ public class EditorGame : Behaviour
             handleKeys();
         }
 
+        if (pointerTaken?.Invoke() == true)
+        {
+            return;
+        }
         bool touching = Input.touchCount > 0;
         bool down = Input.GetMouseButton(0) || touching;
         if (!down)

@@ -114,11 +114,12 @@ public class HUD : Behaviour
             // The tutorial keeps the solution to itself.
             btnSolution.interactable = !level.isTutorial;
             getSolutionAnimator()?.SetTrigger(TriggerNormal);
-            btnSolution.gameObject.SetActive(!level.isTutorial);
+            btnSolution.gameObject.SetActive(!level.isTutorial && !LevelCreatorSeam.isActive());
         }
         if (btnNext is not null)
         {
-            btnNext.gameObject.SetActive(!level.isTutorial);
+            // The creator's toolbar lies where they are.
+            btnNext.gameObject.SetActive(!level.isTutorial && !LevelCreatorSeam.isActive());
         }
     }
 

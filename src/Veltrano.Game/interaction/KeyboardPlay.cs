@@ -14,6 +14,10 @@ public class KeyboardPlay : Behaviour
     public const float Turn = 5f;
 
     public HUD? hud;
+
+    /// <summary>The focus ring's size over a piece, and how far it stands out around what it rings (canvas units).</summary>
+    public float ringSize = 240f;
+    public float focusMargin = 22f;
     public EditorGame? editor;
 
     private SlotPuzzle? _focusSlot;
@@ -197,7 +201,7 @@ public class KeyboardPlay : Behaviour
         else if (!playing && _focusSlot is null && editor?.getSelectableCurrent() is Puzzle piece && Camera.main is { } cam)
         {
             var s = cam.WorldToScreenPoint(piece.transform.position);
-            float size = HudValues.RingSize * scale;
+            float size = ringSize * scale;
             box = new Rect(s.X - size / 2f, s.Y - size / 2f, size, size);
         }
         if (box is not { } r || !_keyboardUsed)
@@ -205,7 +209,7 @@ public class KeyboardPlay : Behaviour
             ring.gameObject.SetActive(false);
             return;
         }
-        float margin = HudValues.FocusMargin;
+        float margin = focusMargin;
         ring.anchoredPosition = new Vector2(r.center.X / scale, r.center.Y / scale);
         ring.sizeDelta = new Vector2(r.width / scale + margin, r.height / scale + margin);
         ring.gameObject.SetActive(true);

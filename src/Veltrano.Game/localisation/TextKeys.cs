@@ -118,6 +118,20 @@ public static class TextKeys
     public const string creator_tutorial = "creator_tutorial";
     public const string creator_close = "creator_close";
     public const string creator_saved = "creator_saved";
+    public const string creator_verify = "creator_verify";
+    public const string creator_undo = "creator_undo";
+    public const string creator_redo = "creator_redo";
+    public const string creator_tutorial_yes = "creator_tutorial_yes";
+    public const string creator_tutorial_no = "creator_tutorial_no";
+    public const string creator_gravity = "creator_gravity";
+    public const string creator_grid_on = "creator_grid_on";
+    public const string creator_grid_off = "creator_grid_off";
+    public const string creator_checking = "creator_checking";
+    public const string creator_verify_passed = "creator_verify_passed";
+    public const string creator_verify_failed = "creator_verify_failed";
+    public const string creator_group_blocks = "creator_group_blocks";
+    public const string creator_group_space = "creator_group_space";
+    public const string creator_group_water = "creator_group_water";
 
     // Settings screen.
     public const string settings_title = "settings_title";

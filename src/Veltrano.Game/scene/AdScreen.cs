@@ -15,6 +15,7 @@ internal static class AdScreen
         // The backdrop takes every press: nothing beneath the ad is hit.
         rt.Face(null, A.Backdrop);
         var panel = rt.Add<AdPanel>();
+        panel.closedAlpha = AdValues.ClosedAlpha;
 
         kit.Localised(rt.Node("Tag").Pin(new Vector2(0f, 1f), A.TagSize, A.TagOffset), TextKeys.ad_title, A.TagFontSize, A.TagColor).alignment = TextAnchor.MiddleLeft;
         var pill = rt.Node("Countdown").Pin(Vector2.One, A.CountdownSize, new Vector2(-A.CountdownRight, A.CloseOffset.Y - (A.CloseSize - A.CountdownSize.Y) / 2f));

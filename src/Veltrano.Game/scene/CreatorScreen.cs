@@ -1,3 +1,4 @@
+using Translator;
 using C = Veltrano.Game.CreatorValues;
 
 namespace Veltrano.Game;
@@ -22,25 +23,26 @@ internal static class CreatorScreen
         ui.creator = creator;
         ui.gameManager = kit.gameManager;
         ui.palette = C.Palette;
+        ui.paletteGroups = C.PaletteGroups;
         ui.skyColors = C.SkyColors;
         ui.gravities = C.Gravities;
         ui.textColors = C.TextColors;
         var root = (RectTransform)go.transform;
 
         var files = Toolbar(root, "Files", 0);
-        Tool(kit, files, "New", C.ToolTint, ui.OnClickNew);
+        Tool(kit, files, "New", TextKeys.creator_new, C.ToolTint, ui.OnClickNew);
         Arrow(kit, files, "<", () => ui.OnClickOpenWorld(-1));
         ui.txtOpen = Field(kit, files, "OpenLevel");
         Arrow(kit, files, ">", () => ui.OnClickOpenWorld(1));
         Arrow(kit, files, "-", () => ui.OnClickOpenNumber(-1));
         Arrow(kit, files, "+", () => ui.OnClickOpenNumber(1));
-        Tool(kit, files, "Open", C.ToolTint, ui.OnClickOpen);
-        Tool(kit, files, "Save", C.ToolTintStrong, ui.OnClickSave);
-        Tool(kit, files, "Clear", C.ToolTintDanger, ui.OnClickClear);
-        Tool(kit, files, "Verify", C.ToolTintStrong, ui.OnClickVerify);
-        Tool(kit, files, "Undo", C.ToolTint, ui.OnClickUndo);
-        Tool(kit, files, "Redo", C.ToolTint, ui.OnClickRedo);
-        Tool(kit, files, "Close", C.ToolTintDanger, ui.OnClickClose);
+        Tool(kit, files, "Open", TextKeys.creator_open, C.ToolTint, ui.OnClickOpen);
+        Tool(kit, files, "Save", TextKeys.creator_save, C.ToolTintStrong, ui.OnClickSave);
+        Tool(kit, files, "Clear", TextKeys.creator_clear, C.ToolTintDanger, ui.OnClickClear);
+        Tool(kit, files, "Verify", TextKeys.creator_verify, C.ToolTintStrong, ui.OnClickVerify);
+        Tool(kit, files, "Undo", TextKeys.creator_undo, C.ToolTint, ui.OnClickUndo);
+        Tool(kit, files, "Redo", TextKeys.creator_redo, C.ToolTint, ui.OnClickRedo);
+        Tool(kit, files, "Close", TextKeys.creator_close, C.ToolTintDanger, ui.OnClickClose);
 
         var level = Toolbar(root, "Level", 1);
         Arrow(kit, level, "-", () => ui.OnClickNumber(-1));
@@ -49,11 +51,11 @@ internal static class CreatorScreen
         Arrow(kit, level, "<", () => ui.OnClickWorld(-1));
         ui.txtWorld = Field(kit, level, "World");
         Arrow(kit, level, ">", () => ui.OnClickWorld(1));
-        ui.txtTutorial = Tool(kit, level, "Tutorial", C.ToolTint, ui.OnClickTutorial, C.FieldSize);
+        ui.txtTutorial = Tool(kit, level, "Tutorial", null, C.ToolTint, ui.OnClickTutorial, C.ToggleSize);
         ui.imgSky = Swatch(kit, level, "Sky", ui.OnClickSky);
-        ui.txtGravity = Tool(kit, level, "Gravity", C.ToolTint, ui.OnClickGravity, C.FieldSize);
+        ui.txtGravity = Tool(kit, level, "Gravity", null, C.ToolTint, ui.OnClickGravity, C.ToggleSize);
         ui.imgTextColor = Swatch(kit, level, "TextColour", ui.OnClickTextColor);
-        ui.txtSnap = Tool(kit, level, "Grid", C.ToolTint, ui.OnClickSnap, C.FieldSize);
+        ui.txtSnap = Tool(kit, level, "Grid", null, C.ToolTint, ui.OnClickSnap, C.ToggleSize);
 
         ui.txtStatus = kit.Bold(root.Node("Status").Band(1f, C.StatusHeight, -2f * (C.ToolbarHeight + C.ToolbarTop), C.PaletteWidth + C.ToolbarInset), C.StatusFontSize, C.TextColor, TextFit.ShrinkLine);
         ui.txtStatus.alignment = TextAnchor.MiddleLeft;
@@ -71,17 +73,26 @@ internal static class CreatorScreen
         return band.Row(C.ToolbarSpacing);
     }
 
-    /// <summary>A text button; returns its label.</summary>
-    private static Text Tool(ScreenKit kit, RectTransform row, string label, Color tint, Action onClick, Vector2? size = null)
+    /// <summary>A text button named after <paramref name="name"/>, its label the dictionary's <paramref name="key"/> (or set later); returns the label.</summary>
+    private static Text Tool(ScreenKit kit, RectTransform row, string name, string? key, Color tint, Action onClick, Vector2? size = null)
     {
-        var rt = row.Node("Btn" + label).Sized(size ?? C.ToolButtonSize);
+        var rt = row.Node("Btn" + name).Sized(size ?? C.ToolButtonSize);
         kit.Button(rt, ScreenKit.Sliced(C.Sprite, C.SpriteBorder), tint, onClick);
         var text = kit.Bold(rt.Node("Label").Fill(6f, 4f, 6f, 4f), C.ToolFontSize, C.TextColor);
-        text.text = label;
+        if (key is not null)
+        {
+            ScreenKit.Localise(text, key, upper: false);
+        }
         return text;
     }
 
-    private static void Arrow(ScreenKit kit, RectTransform row, string label, Action onClick) => Tool(kit, row, label, C.ToolTint, onClick, C.ArrowSize).transform.parent!.gameObject.name = "Btn" + label + row.childCount;
+    private static Text Arrow(ScreenKit kit, RectTransform row, string label, Action onClick, Vector2? size = null)
+    {
+        var text = Tool(kit, row, label, null, C.ToolTint, onClick, size ?? C.ArrowSize);
+        text.transform.parent!.gameObject.name = "Btn" + label + row.childCount;
+        text.text = label;
+        return text;
+    }
 
     private static Text Field(ScreenKit kit, RectTransform row, string name)
     {
@@ -90,36 +101,72 @@ internal static class CreatorScreen
         return kit.Bold(rt.Node("Value").Fill(6f, 4f, 6f, 4f), C.ToolFontSize, C.TextColor);
     }
 
+    /// <summary>A colour button: the colour inside a dark rim, so a sky swatch shows against the same sky.</summary>
     private static Image Swatch(ScreenKit kit, RectTransform row, string name, Action onClick)
     {
         var rt = row.Node("Btn" + name).Sized(C.SwatchSize);
-        kit.Button(rt, ScreenKit.Sliced(C.Sprite, C.SpriteBorder), Color.white, onClick);
-        return rt.gameObject.GetComponent<Image>()!;
+        kit.Button(rt, ScreenKit.Sliced(C.Sprite, C.SpriteBorder), C.FieldColor, onClick);
+        var colour = rt.Node("Colour").Fill(C.SwatchRim, C.SwatchRim, C.SwatchRim, C.SwatchRim).Face(ScreenKit.Sliced(C.Sprite, C.SpriteBorder), Color.white);
+        colour.raycastTarget = false;
+        return colour;
     }
 
+    /// <summary>
+    /// The palette down the left: a fold tab, the page arrows and title, and the page's items. Each
+    /// item adds on a click and can be dragged straight into the level.
+    /// </summary>
     private static void Palette(ScreenKit kit, RectTransform root, LevelCreatorUI ui)
     {
-        var panel = root.Node("Palette");
-        panel.anchorMin = Vector2.Zero;
-        panel.anchorMax = new Vector2(0f, 1f);
-        panel.pivot = new Vector2(0f, 0.5f);
-        panel.sizeDelta = new Vector2(C.PaletteWidth, -(C.PaletteTop + C.PaletteBottom));
-        panel.anchoredPosition = new Vector2(0f, (C.PaletteBottom - C.PaletteTop) / 2f);
-        ScreenKit.Pill(panel, C.PaletteBackground);
-        var column = panel.Node("Items").Fill(8f, 8f, 8f, 8f).Column(C.PaletteSpacing);
+        // Low on the left, over the ground most levels have there, clear of where the ball usually starts.
+        int rows = ui.palette.GroupBy(p => p.page).Max(g => g.Count());
+        float itemsTop = C.PaletteInset + C.PaletteHeaderSize.Y + C.PaletteTitleHeight + 2f * C.PaletteSpacing;
+        float height = itemsTop + rows * (C.PaletteItemSize.Y + C.PaletteSpacing) + C.PaletteInset;
+        var panel = root.Node("Palette").Pin(Vector2.Zero, new Vector2(C.PaletteWidth, height), new Vector2(0f, C.PaletteBottom));
+
+        var body = panel.Node("Body").Fill();
+        ScreenKit.Pill(body, C.PaletteBackground);
+        ui.paletteBody = body.gameObject;
+        float x = C.PaletteInset + C.PaletteHeaderSize.X + C.PaletteSpacing;
+        PaletteButton(kit, body, "BtnPagePrior", "<", new Vector2(x, -C.PaletteInset), () => ui.OnClickPalettePage(-1));
+        PaletteButton(kit, body, "BtnPageNext", ">", new Vector2(x + C.PaletteHeaderSize.X + C.PaletteSpacing, -C.PaletteInset), () => ui.OnClickPalettePage(1));
+        ui.txtPalettePage = kit.Bold(body.Node("Page").Band(1f, C.PaletteTitleHeight, -(C.PaletteInset + C.PaletteHeaderSize.Y + C.PaletteSpacing), C.PaletteInset), C.PaletteFontSize, C.TextColor);
+        var column = body.Node("Items").Fill(C.PaletteInset, C.PaletteInset, C.PaletteInset, itemsTop).Stack(StackLayoutGroup.Direction.Vertical, C.PaletteSpacing, alignment: TextAnchor.UpperCenter);
         for (int i = 0; i < ui.palette.Count; i++)
         {
             int index = i;
             var item = ui.palette[i];
             var rt = column.Node("Item" + i).Sized(C.PaletteItemSize);
             kit.Button(rt, ScreenKit.Sliced(C.Sprite, C.SpriteBorder), C.PaletteTint, () => ui.OnClickPalette(index));
+            var drag = rt.gameObject.AddComponent<PaletteDrag>();
+            drag.ui = ui;
+            drag.index = index;
             kit.Bold(rt.Node("Label").Fill(6f, 3f, 6f, 3f), C.PaletteFontSize, C.TextColor).text = item.label;
+            ui.paletteButtons.Add(rt.gameObject);
         }
+        // Last, so it draws over the body; it stays when the body folds away.
+        ui.txtPaletteFold = PaletteButton(kit, panel, "BtnPaletteFold", "", new Vector2(C.PaletteInset, -C.PaletteInset), ui.OnClickPaletteFold);
+        ui.refreshPalette();
+    }
+
+    private static Text PaletteButton(ScreenKit kit, RectTransform parent, string name, string label, Vector2 topLeft, Action onClick)
+    {
+        var rt = parent.Node(name).Pin(TopLeft, C.PaletteHeaderSize, topLeft);
+        kit.Button(rt, ScreenKit.Sliced(C.Sprite, C.SpriteBorder), C.ToolTint, onClick);
+        var text = kit.Bold(rt.Node("Label").Fill(4f, 3f, 4f, 3f), C.PaletteFontSize, C.TextColor);
+        text.text = label;
+        return text;
     }
 
     private static void Verify(ScreenKit kit, RectTransform root, LevelCreatorUI ui)
     {
-        var panel = root.Node("Verify").Centre(C.VerifySize);
+        // Between the toolbar and the bar, whatever the window's shape: the toolbar stays usable.
+        var panel = root.Node("Verify");
+        panel.anchorMin = new Vector2(0.5f, 0f);
+        panel.anchorMax = new Vector2(0.5f, 1f);
+        panel.pivot = new Vector2(0.5f, 0.5f);
+        float top = C.VerifyTop, bottom = C.PaletteBottom;
+        panel.sizeDelta = new Vector2(C.VerifyWidth, -(top + bottom));
+        panel.anchoredPosition = new Vector2(0f, (bottom - top) / 2f);
         panel.Face(ScreenKit.Sliced(C.Sprite, C.SpriteBorder), C.VerifyBackground);
         ui.panelVerify = panel.gameObject;
         ui.txtVerifyProgress = kit.Bold(panel.Node("Progress").Band(1f, 70f, -20f, 30f), C.VerifyTitleSize, C.TextColor);
@@ -127,7 +174,7 @@ internal static class CreatorScreen
         ui.txtVerifyRows = rows;
         var close = panel.Node("BtnVerifyClose").Pin(new Vector2(0.5f, 0f), C.VerifyCloseSize, new Vector2(0f, 24f));
         kit.Button(close, ScreenKit.Sliced(C.Sprite, C.SpriteBorder), C.ToolTint, ui.closeVerify);
-        kit.Bold(close.Node("Label").Fill(6f, 4f, 6f, 4f), C.ToolFontSize, C.TextColor).text = "Close";
+        ScreenKit.Localise(kit.Bold(close.Node("Label").Fill(6f, 4f, 6f, 4f), C.ToolFontSize, C.TextColor), TextKeys.creator_close, upper: false);
         panel.gameObject.SetActive(false);
     }
 }

@@ -1,3 +1,4 @@
+using Translator;
 using K = Veltrano.Game.LevelCreatorUI.PaletteKind;
 using P = Veltrano.Game.LevelCreatorUI.PaletteItem;
 
@@ -16,7 +17,9 @@ internal static class CreatorValues
     public static readonly Vector2 ToolButtonSize = new(128f, 56f);
     public static readonly Vector2 ArrowSize = new(44f, 56f);
     public static readonly Vector2 FieldSize = new(150f, 56f);
+    public static readonly Vector2 ToggleSize = new(176f, 56f);
     public static readonly Vector2 SwatchSize = new(56f, 56f);
+    public const float SwatchRim = 8f;
     public const int ToolFontSize = 24;
     public static readonly Color ToolTint = new(0.20f, 0.45f, 0.85f, 1f);
     public static readonly Color ToolTintStrong = new(0.27f, 0.70f, 0.33f, 1f);
@@ -28,22 +31,28 @@ internal static class CreatorValues
     public const int StatusFontSize = 24;
 
     public const float PaletteWidth = 150f;
-    public const float PaletteTop = 2f * (ToolbarHeight + ToolbarTop) + StatusHeight + 6f;
     public const float PaletteBottom = 150f;
     public static readonly Vector2 PaletteItemSize = new(134f, 40f);
     public const float PaletteSpacing = 5f;
+    public const float PaletteInset = 8f;
+    public static readonly Vector2 PaletteHeaderSize = new(40f, 40f);
+    public const float PaletteTitleHeight = 30f;
     public const int PaletteFontSize = 20;
     public static readonly Color PaletteBackground = new(0.04f, 0.08f, 0.16f, 0.55f);
     public static readonly Color PaletteTint = new(0.93f, 0.55f, 0.16f, 1f);
 
-    public static readonly Vector2 VerifySize = new(980f, 600f);
-    public static readonly Color VerifyBackground = new(0.08f, 0.11f, 0.22f, 0.96f);
+    public const float VerifyWidth = 980f;
+    public const float VerifyTop = 2f * (ToolbarHeight + ToolbarTop) + StatusHeight;
+    public static readonly Color VerifyBackground = new(0.08f, 0.11f, 0.22f, 1f);
     public const int VerifyTitleSize = 40;
     public const int VerifyRowsSize = 28;
     public static readonly Vector2 VerifyCloseSize = new(200f, 64f);
 
     public const string Sprite = HudValues.SpritePanelWhite;
-    public const float SpriteBorder = 24f;
+    public const float SpriteBorder = MenuValues.PanelBorder;
+
+    /// <summary>The palette's pages, in order: each item names the one it is on.</summary>
+    public static readonly List<string> PaletteGroups = new() { TextKeys.creator_group_blocks, TextKeys.creator_group_space, TextKeys.creator_group_water };
 
     public static readonly List<P> Palette = new()
     {
@@ -54,16 +63,23 @@ internal static class CreatorValues
         new("Ice", "Templates/block_ice", K.element),
         new("Moon", "Templates/block_moon", K.element),
         new("Space rock", "Templates/block_space_rock", K.element),
+        new("Water", "Templates/block_water", K.element),
+        new("Waves", "Templates/block_water_waves", K.element),
         new("Star", "Templates/star", K.star),
         new("Flag", "Templates/flag", K.flag),
-        new("Planet S", "Templates/planet_small", K.element),
-        new("Planet M", "Templates/planet", K.element),
-        new("Planet L", "Templates/planet_large", K.element),
-        new("Ice planet", "Templates/planet_ice", K.element),
-        new("Hole pair", "Templates/black_holes", K.element),
-        new("Meteor", "Templates/meteor", K.element),
-        new("Meteor S", "Templates/meteor_small", K.element),
-        // The water world's elements join here as their templates land.
+        new("Planet S", "Templates/planet_small", K.element, 1),
+        new("Planet M", "Templates/planet", K.element, 1),
+        new("Planet L", "Templates/planet_large", K.element, 1),
+        new("Ice planet", "Templates/planet_ice", K.element, 1),
+        new("Hole pair", "Templates/black_holes", K.element, 1),
+        new("Meteor", "Templates/meteor", K.element, 1),
+        new("Meteor S", "Templates/meteor_small", K.element, 1),
+        new("Tide", "Templates/water_tide", K.element, 2),
+        new("Water area", "Templates/water_area", K.element, 2),
+        new("Float", "Templates/water_float", K.element, 2),
+        new("Crate", "Templates/water_float_crate", K.element, 2),
+        new("Bubbles", "Templates/bubbles", K.element, 2),
+        new("Seaweed", "Templates/seaweed", K.element, 2),
     };
 
     public static readonly List<Color> SkyColors = new()

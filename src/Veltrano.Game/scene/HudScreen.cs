@@ -59,7 +59,9 @@ internal static class HudScreen
         hud.btnUndo.interactable = false;
         hud.btnRedo.interactable = false;
         hud.focusRing = FocusRing(root);
-        hud.gameObject.AddComponent<KeyboardPlay>();
+        var keys = hud.gameObject.AddComponent<KeyboardPlay>();
+        keys.ringSize = H.RingSize;
+        keys.focusMargin = H.FocusMargin;
     }
 
     /// <summary>The keyboard's focus: a bright ring the pointer passes through, over the slot or piece in focus.</summary>

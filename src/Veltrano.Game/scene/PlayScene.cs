@@ -123,10 +123,12 @@ public sealed class PlayScene
         scene.BuildCreator(kit);
         scene.adPanel = AdScreen.Build(kit);
         AdNetwork.Network.Panel = scene.adPanel;
+        StartTrace.Mark("scene: camera, HUD, editor, forms");
         editorGo.SetActive(true);
 
         // The sandbox loads its piece templates when it wakes; the controller may then load a level.
         sandboxGo.SetActive(true);
+        StartTrace.Mark("scene: piece templates read");
         gmGo.SetActive(true);
         GameSettings.apply();
         return scene;

@@ -64,18 +64,20 @@ internal static class PlayWiring
     /// <summary>
     /// The creator lets the editor finish before it copies the level; its screen checks levels in a
     /// scene of its own, asks through the dialog, and Close goes back to the main menu. While it is
-    /// on, the HUD's menu, skip and solution buttons step aside: the toolbar does their jobs.
+    /// on, the HUD's top buttons step aside: the toolbar does their jobs and lies where they are.
     /// </summary>
     public static void Connect(LevelCreator creator, LevelCreatorUI ui, EditorGame editor, HUD hud, FormManager forms)
     {
         creator.editingFinishing += editor.Play;
         ui.selection = editor.getSelectableCurrent;
+        ui.select = editor.select;
+        editor.pointerTaken = () => ui.dragged is not null;
         ui.buildCheckScene = () => PlayScene.Build().gameManager;
         ui.ask = (text, yes) => FormManager.ask(text, yes);
         ui.onClose = forms.showInicialMenu;
         creator.activeChanged += on =>
         {
-            foreach (var b in new[] { hud.btnMenu, hud.btnNext, hud.btnSolution })
+            foreach (var b in new[] { hud.btnMenu, hud.btnNext, hud.btnSolution, hud.btnShop, hud.btnSettings, hud.btnUndo, hud.btnRedo, hud.btnFast })
             {
                 b?.gameObject.SetActive(!on);
             }

@@ -14,28 +14,7 @@ public sealed class LevelCreatorTests : PlaySceneTest
 
     public LevelCreatorTests()
     {
-        foreach (var entry in Directory.EnumerateFileSystemEntries(Resources.Root))
-        {
-            string name = System.IO.Path.GetFileName(entry);
-            string target = _content.File(name);
-            if (name == "Levels")
-            {
-                foreach (var file in Directory.EnumerateFiles(entry, "*.json", SearchOption.AllDirectories))
-                {
-                    string to = System.IO.Path.Combine(target, System.IO.Path.GetRelativePath(entry, file));
-                    Directory.CreateDirectory(System.IO.Path.GetDirectoryName(to)!);
-                    File.Copy(file, to);
-                }
-            }
-            else if (Directory.Exists(entry))
-            {
-                Directory.CreateSymbolicLink(target, entry);
-            }
-            else
-            {
-                File.CreateSymbolicLink(target, entry);
-            }
-        }
+        ContentCopy.Into(_content, Resources.Root);
         Resources.SetRoot(_content.Path);
         Creator.gameObject.SetActive(true);
         Host.Step(1);
@@ -297,6 +276,60 @@ public sealed class LevelCreatorTests : PlaySceneTest
         Ui.OnClickRedo();
         Assert.Equal(2, Scene.sandbox.getPuzzlesCountInScene());
         Assert.Equal(1, LiveLevels());
+    }
+
+    [Fact]
+    public void Every_palette_item_adds_its_element_and_each_page_shows_only_its_own()
+    {
+        var water = new[] { "water_tide", "water_area", "water_float", "water_float_crate", "bubbles", "seaweed", "block_water", "block_water_waves" };
+        Assert.All(water, t => Assert.Contains(Ui.palette, p => p.template == "Templates/" + t));
+        var elements = Creator.getLevel()!.getElements()!;
+        for (int i = 0; i < Ui.palette.Count; i++)
+        {
+            int before = elements.childCount;
+            Assert.True(Ui.OnClickPalette(i) is not null, $"{Ui.palette[i].label} added nothing");
+            Assert.Equal(Ui.palette[i].kind == LevelCreatorUI.PaletteKind.element ? before + 1 : before, elements.childCount);
+        }
+        Assert.Empty(Errors);
+
+        for (int page = 0; page < Ui.paletteGroups.Count; page++)
+        {
+            Assert.Equal(page, Ui.palettePage);
+            var shown = Ui.paletteButtons.Select((b, i) => (b, i)).Where(x => x.b.activeSelf).Select(x => Ui.palette[x.i].page).ToList();
+            Assert.NotEmpty(shown);
+            Assert.All(shown, p => Assert.Equal(page, p));
+            Ui.OnClickPalettePage(1);
+        }
+        Assert.Equal(0, Ui.palettePage);
+        Ui.OnClickPaletteFold();
+        Assert.False(Ui.paletteBody!.activeSelf);
+        Ui.OnClickPaletteFold();
+        Assert.True(Ui.paletteBody.activeSelf);
+    }
+
+    [Fact]
+    public void An_item_dragged_out_of_the_palette_lands_under_the_pointer_once_in_one_step_and_stays_held()
+    {
+        var input = Host.Input;
+        var elements = Creator.getLevel()!.getElements()!;
+        int before = elements.childCount, steps = Ui.history.undoSteps;
+        var item = (RectTransform)Ui.paletteButtons[Ui.palette.FindIndex(p => p.label == "Stone")].transform;
+        var drop = Scene.camera.WorldToScreenPoint(new Vector3(2f, 3f, 0f));
+        input.Drag(item.GetScreenRect().center, new Vector2(drop.X, drop.Y), 8);
+        Host.Step(10);
+        Host.RunFor(LevelCreatorUI.RecordDelay + 0.1);
+
+        Assert.Equal(before + 1, elements.childCount);
+        var stone = elements.GetChild(elements.childCount - 1);
+        Assert.Equal(2f, stone.position.X, 2);
+        Assert.Equal(3f, stone.position.Y, 2);
+        Assert.Same(stone.gameObject, Scene.editorGame.getSelectableCurrent()?.gameObject);
+        Assert.Equal(steps + 1, Ui.history.undoSteps);
+
+        // Let go over the item it came from: that is still one element, not a click's second one.
+        input.Drag(item.GetScreenRect().center, item.GetScreenRect().center + new Vector2(0f, 30f), 4).Release(item.GetScreenRect().center);
+        Host.Step(8);
+        Assert.Equal(before + 2, elements.childCount);
     }
 
     [Fact]

@@ -61,6 +61,8 @@ public class CommandLineTests
     [InlineData("two worlds", "check-levels", "--world", "earth", "--level", "space/2")]
     [InlineData("seconds from 0", "screenshot", "--out", "TMP/x.png", "--seconds", "NaN")]
     [InlineData("frames from 1", "screenshot", "--out", "TMP/x.png", "--frames", "0")]
+    [InlineData("give --form creator too", "screenshot", "--out", "TMP/x.png", "--verify")]
+    [InlineData("give --form creator too", "screenshot", "--out", "TMP/x.png", "--form", "menu", "--verify")]
     [InlineData("name a .png file", "screenshot", "--out", "TMP/x.jpg")]
     [InlineData("no folder", "screenshot", "--out", "TMP/no-such-folder-here/x.png")]
     [InlineData("'--out' is required", "screenshot")]
@@ -109,10 +111,10 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("", "--content --data-dir --platform --language --fullscreen --size --touch --ads-offline --ad-delay --no-analytics --help --version")]
+    [InlineData("", "--content --data-dir --platform --language --fullscreen --size --touch --ads-offline --ad-delay --no-analytics --trace-start --help --version")]
     [InlineData("check-levels", "--world --level --deep --hashes --json --runs --jobs --content --data-dir --help")]
     [InlineData("level-sheet", "--out --world --content --data-dir --help")]
-    [InlineData("screenshot", "--out --level --solution --ghosts --select --seconds --frames --form --content --data-dir --platform --language --fullscreen --size --ads-offline --ad-delay --no-analytics --help")]
+    [InlineData("screenshot", "--out --level --solution --ghosts --select --seconds --frames --form --verify --content --data-dir --platform --language --fullscreen --size --ads-offline --ad-delay --no-analytics --trace-start --help")]
     public void Each_verbs_help_lists_its_own_options_and_no_other(string verb, string options)
     {
         var (code, output, _) = Run(verb.Length == 0 ? ["--help"] : [verb, "--help"]);

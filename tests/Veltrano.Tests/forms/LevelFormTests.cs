@@ -205,6 +205,24 @@ public class LevelFormTests : MenusSceneTest
     }
 
     [Theory]
+    [InlineData(W.earth)]
+    [InlineData(W.space)]
+    [InlineData(W.water)]
+    public void Create_level_opens_the_creator_on_a_new_level_of_the_world_shown(W world)
+    {
+        Open(world);
+        Click(Form.btnCreateLevel!);
+        var creator = Scene.levelCreator;
+        Assert.True(LevelCreator.isActive());
+        Assert.False(Form.gameObject.activeSelf);
+        Assert.Equal((world, LevelCreatorUI.nextFreeNumber(world)), (creator.world, creator.ID));
+        Assert.Equal(world, creator.getLevel()!.world);
+        Assert.Equal(world, Scene.levelCreatorUi.openWorld);
+        // The palette opens on that world's page.
+        Assert.Equal((int)world, Scene.levelCreatorUi.palettePage);
+    }
+
+    [Theory]
     [InlineData(DevicePlatform.Desktop, true)]
     [InlineData(DevicePlatform.Android, false)]
     [InlineData(DevicePlatform.IOS, false)]

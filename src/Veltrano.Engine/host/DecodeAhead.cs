@@ -1,0 +1,18 @@
+namespace Veltrano.Engine;
+
+/// <summary>
+/// The images a warm-up engine measured are decoded on two worker threads while the window builds its
+/// scene, which uploads each one as it comes (decoding on the main thread was most of that build).
+/// Decoding starts only when the window's build does and keeps at most a few images ahead of it.
+/// </summary>
+public static class DecodeAhead
+{
+    /// <summary>Warm-up engines from now on note the images they measure.</summary>
+    public static void Record() => AssetDecoder.RecordMeasured();
+
+    /// <summary>Starts decoding the noted images on the thread pool.</summary>
+    public static void Start() => AssetDecoder.DecodeRecorded();
+
+    /// <summary>Frees what was decoded and never taken.</summary>
+    public static void End() => AssetDecoder.ForgetDecoded();
+}
