@@ -30,7 +30,7 @@ public class ContentTests : EngineTest
     }
 
     /// <summary>Levels whose solution is still too fragile to solve by hand, waiting to be mended; each must stay fragile, or leave the list.</summary>
-    private static readonly string[] StillFragile = ["earth/level_7"];
+    private static readonly string[] StillFragile = [];
 
     [Fact]
     public void Every_level_passes_the_level_check()
