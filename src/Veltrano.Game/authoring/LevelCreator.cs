@@ -1,3 +1,4 @@
+using Translator;
 namespace Veltrano.Game;
 
 /// <summary>
@@ -325,15 +326,15 @@ public class LevelCreator : Behaviour
         string path = filePath(levelWorld, ID);
         if (level is null)
         {
-            return new SaveResult(SaveStatus.NoLevel, path, "There is no level to save.");
+            return new SaveResult(SaveStatus.NoLevel, path, LevelCreatorUI.tr(TextKeys.creator_save_none));
         }
         if (ID <= 0)
         {
-            return new SaveResult(SaveStatus.BadNumber, path, $"Level number {ID} cannot be saved: numbers start at 1.");
+            return new SaveResult(SaveStatus.BadNumber, path, LevelCreatorUI.tr(TextKeys.creator_save_bad_number, ID));
         }
         if (!overwrite && (File.Exists(path) || Directory.Exists(path)))
         {
-            return new SaveResult(SaveStatus.Exists, path, $"{levelWorld} {ID} already exists.");
+            return new SaveResult(SaveStatus.Exists, path, LevelCreatorUI.tr(TextKeys.creator_save_exists, levelWorld, ID));
         }
         string? text;
         try
@@ -343,11 +344,11 @@ public class LevelCreator : Behaviour
         catch (InvalidOperationException e)
         {
             Debug.LogError($"LevelCreator: {path} not written: {e.Message}");
-            return new SaveResult(SaveStatus.Failed, path, "Not saved: " + e.Message);
+            return new SaveResult(SaveStatus.Failed, path, LevelCreatorUI.tr(TextKeys.creator_save_failed, e.Message));
         }
         if (text is null)
         {
-            return new SaveResult(SaveStatus.NoLevel, path, "There is no level to save.");
+            return new SaveResult(SaveStatus.NoLevel, path, LevelCreatorUI.tr(TextKeys.creator_save_none));
         }
         try
         {
@@ -356,11 +357,11 @@ public class LevelCreator : Behaviour
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Debug.LogError($"LevelCreator: {path} not written: {e.Message}");
-            return new SaveResult(SaveStatus.Failed, path, "Not saved: " + e.Message);
+            return new SaveResult(SaveStatus.Failed, path, LevelCreatorUI.tr(TextKeys.creator_save_failed, e.Message));
         }
         // The next load reads the new file: level selection and play see it at once.
         Resources.Unload<Template>(GameManager.levelPath(levelWorld, ID));
-        return new SaveResult(SaveStatus.Saved, path, $"Saved {levelWorld} {ID}.");
+        return new SaveResult(SaveStatus.Saved, path, LevelCreatorUI.tr(TextKeys.creator_save_done, levelWorld, ID));
     }
 
     /// <summary>Fields a block recomputes from its own size when it wakes: writing them would only repeat it.</summary>

@@ -11,6 +11,7 @@ namespace Veltrano.Game;
 public class LevelCreatorUI : Behaviour
 {
     /// <summary>One palette entry: a template put into the level, and how.</summary>
+    /// <param name="label">Its name, as a dictionary key.</param>
     /// <param name="page">Which of <see cref="paletteGroups"/> shows it.</param>
     public sealed record PaletteItem(string label, string template, PaletteKind kind, int page = 0);
 
@@ -112,7 +113,7 @@ public class LevelCreatorUI : Behaviour
         creator.ID = nextFreeNumber(creator.world);
         creator.createLevel();
         startHistory();
-        status($"New level {creator.world} {creator.ID}.");
+        status(tr(TextKeys.creator_status_new, creator.world, creator.ID));
     }
 
     public void OnClickOpen()
@@ -125,11 +126,11 @@ public class LevelCreatorUI : Behaviour
         {
             showPageOf(openWorld);
             startHistory();
-            status($"Opened {openWorld} {openNumber}.");
+            status(tr(TextKeys.creator_status_opened, openWorld, openNumber));
         }
         else
         {
-            status($"{openWorld} {openNumber} could not be opened.");
+            status(tr(TextKeys.creator_status_open_failed, openWorld, openNumber));
         }
     }
 
@@ -158,7 +159,7 @@ public class LevelCreatorUI : Behaviour
         {
             if (ask is not null)
             {
-                ask($"{result.Message} Replace it?", () => save(overwrite: true));
+                ask(tr(TextKeys.creator_status_replace, result.Message), () => save(overwrite: true));
             }
             else
             {
@@ -183,14 +184,14 @@ public class LevelCreatorUI : Behaviour
         creator.ID = number;
         creator.createLevel();
         recordNow();
-        status("Cleared.");
+        status(tr(TextKeys.creator_status_cleared));
     }
 
     public void OnClickPlay() => gameManager?.OnClickAction();
 
-    public void OnClickUndo() => restore(_history.undo(), "Undone.");
+    public void OnClickUndo() => restore(_history.undo(), TextKeys.creator_status_undone);
 
-    public void OnClickRedo() => restore(_history.redo(), "Redone.");
+    public void OnClickRedo() => restore(_history.redo(), TextKeys.creator_status_redone);
 
     public void OnClickClose()
     {
@@ -304,7 +305,7 @@ public class LevelCreatorUI : Behaviour
         var template = Resources.Load<Template>(item.template);
         if (level is null || template is null)
         {
-            status($"{item.label} is not available.");
+            status(tr(TextKeys.creator_status_unavailable, tr(item.label)));
             return null;
         }
         GameObject? made = item.kind switch
@@ -317,7 +318,7 @@ public class LevelCreatorUI : Behaviour
         {
             made.transform.position = p;
         }
-        status($"{item.label} added.");
+        status(tr(TextKeys.creator_status_added, tr(item.label)));
         return made;
     }
 
@@ -450,7 +451,7 @@ public class LevelCreatorUI : Behaviour
         var text = creator.levelText();
         if (text is null)
         {
-            status("There is no level to verify.");
+            status(tr(TextKeys.creator_status_no_verify));
             return;
         }
         _verifyWorld = creator.getLevel()?.world ?? creator.world;
@@ -470,20 +471,23 @@ public class LevelCreatorUI : Behaviour
     public static string describe(LevelChecker.Result r)
     {
         var sb = new StringBuilder();
-        void Row(bool? ok, string what) => sb.Append(ok switch { true => "ok    ", false => "FAIL  ", null => "--    " }).Append(what).Append('\n');
-        Row(r.Loaded, "loads without problems");
-        Row(!r.EmptyCompletes, "an empty board does not complete it");
-        Row(r.SolutionCompletes, string.Create(CultureInfo.InvariantCulture, $"the placed pieces complete it ({r.SolutionSeconds:0.0} s)"));
+        string pass = tr(TextKeys.creator_row_ok), fail = tr(TextKeys.creator_row_fail);
+        // The marks line up in a column as wide as the longest of them.
+        int mark = Math.Max(Math.Max(pass.Length, fail.Length), 4) + 2;
+        void Row(bool? ok, string what) => sb.Append((ok switch { true => pass, false => fail, null => "--" }).PadRight(mark)).Append(what).Append('\n');
+        Row(r.Loaded, tr(TextKeys.creator_row_loads));
+        Row(!r.EmptyCompletes, tr(TextKeys.creator_row_empty));
+        Row(r.SolutionCompletes, tr(TextKeys.creator_row_solution, r.SolutionSeconds.ToString("0.0", CultureInfo.InvariantCulture)));
         // What only a completing solution can show is not claimed when it does not complete.
         bool? ran(bool ok) => r.SolutionCompletes ? ok : null;
-        Row(ran(r.Stars == r.StarsOffered), $"stars taken: {r.Stars} of {r.StarsOffered}");
-        Row(ran(r.RobustEnough), $"robust: {r.RobustCompleted} of {r.RobustRuns} nudged replays complete");
-        Row(ran(r.Needed + r.Optional >= r.Pieces), $"needed pieces: {r.Needed} of {r.Pieces} needed");
+        Row(ran(r.Stars == r.StarsOffered), tr(TextKeys.creator_row_stars, r.Stars, r.StarsOffered));
+        Row(ran(r.RobustEnough), tr(TextKeys.creator_row_robust, r.RobustCompleted, r.RobustRuns));
+        Row(ran(r.Needed + r.Optional >= r.Pieces), tr(TextKeys.creator_row_needed, r.Needed, r.Pieces));
         foreach (var p in r.Problems)
         {
-            sb.Append("      ").Append(p).Append('\n');
+            sb.Append(' ', mark).Append(p).Append('\n');
         }
-        sb.Append(r.Passed ? "PASSED" : "FAILED");
+        sb.Append(tr(r.Passed ? TextKeys.creator_row_passed : TextKeys.creator_row_failed));
         return sb.ToString();
     }
 
@@ -521,7 +525,7 @@ public class LevelCreatorUI : Behaviour
         refresh();
     }
 
-    private void restore(string? state, string message)
+    private void restore(string? state, string messageKey)
     {
         if (creator is null || state is null)
         {
@@ -535,7 +539,7 @@ public class LevelCreatorUI : Behaviour
         creator.levelCarregar = TemplateReader.Read(state, "undo");
         creator.loadLevel();
         creator.ID = number;
-        status(message);
+        status(tr(messageKey));
         refresh();
     }
 
@@ -659,6 +663,9 @@ public class LevelCreatorUI : Behaviour
 
     /// <summary>The dictionary's text for <paramref name="key"/>; the key itself where the dictionary lacks it.</summary>
     public static string tr(string key) => Translation.text(key) is { Length: > 0 } text ? text : key;
+
+    /// <summary>The dictionary's text for <paramref name="key"/> with its {0}, {1} filled in.</summary>
+    public static string tr(string key, params object[] args) => string.Format(CultureInfo.InvariantCulture, tr(key), args);
 
     private void status(string message)
     {

@@ -140,7 +140,7 @@ internal static class CreatorScreen
             var drag = rt.gameObject.AddComponent<PaletteDrag>();
             drag.ui = ui;
             drag.index = index;
-            kit.Bold(rt.Node("Label").Fill(6f, 3f, 6f, 3f), C.PaletteFontSize, C.TextColor).text = item.label;
+            ScreenKit.Localise(kit.Bold(rt.Node("Label").Fill(6f, 3f, 6f, 3f), C.PaletteFontSize, C.TextColor), item.label, upper: false);
             ui.paletteButtons.Add(rt.gameObject);
         }
         // Last, so it draws over the body; it stays when the body folds away.

@@ -84,7 +84,7 @@ public sealed class CreatorEndToEndTests : EngineTest
     /// <summary>Drags palette item <paramref name="label"/> (on page <paramref name="page"/>) to a point of the level.</summary>
     private GameObject DragOut(string label, float x, float y)
     {
-        int index = Ui.palette.FindIndex(p => p.label == label);
+        int index = Ui.palette.FindIndex(p => LevelCreatorUI.tr(p.label) == label);
         Assert.Equal(0, Ui.palette[index].page);
         var button = Ui.paletteButtons[index];
         Assert.True(button.activeInHierarchy, $"{label} is not on the palette's page");

@@ -278,6 +278,30 @@ public sealed class LevelCreatorTests : PlaySceneTest
         Assert.Equal(1, LiveLevels());
     }
 
+    [Theory]
+    [InlineData("English", "Stone", "Stone added.", "Undone.", "ok    loads without problems", "FAILED")]
+    [InlineData("Portuguese", "Pedra", "Adicionado: Pedra.", "Desfeito.", "ok     carrega sem problemas", "REPROVADO")]
+    [InlineData("Spanish", "Piedra", "Añadido: Piedra.", "Deshecho.", "ok     carga sin problemas", "NO SUPERADO")]
+    public void The_creator_speaks_the_players_language(string language, string label, string added, string undone, string firstRow, string verdict)
+    {
+        Device.systemLanguage = language;
+        Translator.Translator.reset();
+        foreach (var t in Ui.GetComponentsInChildren<Translator.TranslatorUI>(true))
+        {
+            t.translator();
+        }
+        int stone = Ui.palette.FindIndex(p => p.template == "Templates/block_stone");
+        Assert.Equal(label, Ui.paletteButtons[stone].GetComponentInChildren<Text>()!.text);
+        Ui.OnClickPalette(stone);
+        Assert.Equal(added, Ui.txtStatus!.text);
+        Ui.OnClickUndo();
+        Assert.Equal(undone, Ui.txtStatus!.text);
+
+        var rows = LevelCreatorUI.describe(new LevelChecker.Result(GameManager.Worlds.earth, 3, true, true, false, 0, 0, 1, new[] { "why" }));
+        Assert.StartsWith(firstRow + "\n", rows, StringComparison.Ordinal);
+        Assert.EndsWith("\n" + verdict, rows, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Every_palette_item_adds_its_element_and_each_page_shows_only_its_own()
     {
@@ -313,7 +337,7 @@ public sealed class LevelCreatorTests : PlaySceneTest
         var input = Host.Input;
         var elements = Creator.getLevel()!.getElements()!;
         int before = elements.childCount, steps = Ui.history.undoSteps;
-        var item = (RectTransform)Ui.paletteButtons[Ui.palette.FindIndex(p => p.label == "Stone")].transform;
+        var item = (RectTransform)Ui.paletteButtons[Ui.palette.FindIndex(p => LevelCreatorUI.tr(p.label) == "Stone")].transform;
         var drop = Scene.camera.WorldToScreenPoint(new Vector3(2f, 3f, 0f));
         input.Drag(item.GetScreenRect().center, new Vector2(drop.X, drop.Y), 8);
         Host.Step(10);

@@ -76,6 +76,19 @@ public sealed class ScreenFitTests : FormsSceneTest
             return Scene.levelCreatorUi.transform;
         }
         );
+        // Each palette page shows its own labels.
+        yield return ("level creator's space page", () =>
+        {
+            Scene.levelCreatorUi.OnClickPalettePage(1);
+            return Scene.levelCreatorUi.transform;
+        }
+        );
+        yield return ("level creator's water page", () =>
+        {
+            Scene.levelCreatorUi.OnClickPalettePage(1);
+            return Scene.levelCreatorUi.transform;
+        }
+        );
         yield return ("level creator's Verify panel", () =>
         {
             var ui = Scene.levelCreatorUi;
