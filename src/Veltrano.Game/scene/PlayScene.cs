@@ -144,6 +144,7 @@ public sealed class PlayScene
         levelCreator.register();
         levelCreatorUi = CreatorScreen.Build(kit, levelCreator);
         PlayWiring.Connect(levelCreator, levelCreatorUi, editorGame, hud, formManager);
+        PlayWiring.Connect(levelCreator, tutorial);
         formManager.menuInicialForm!.levelcreator = go;
         formManager.levelForm!.levelCreator = go;
     }

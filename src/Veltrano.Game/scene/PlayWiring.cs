@@ -83,4 +83,16 @@ internal static class PlayWiring
             }
         };
     }
+
+    /// <summary>The creator edits levels of its own: a tutorial left running from play has nothing to point at.</summary>
+    public static void Connect(LevelCreator creator, Tutorial tutorial)
+    {
+        creator.activeChanged += on =>
+        {
+            if (on)
+            {
+                tutorial.hide();
+            }
+        };
+    }
 }
