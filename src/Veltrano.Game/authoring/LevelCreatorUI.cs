@@ -483,12 +483,40 @@ public class LevelCreatorUI : Behaviour
         Row(ran(r.Stars == r.StarsOffered), tr(TextKeys.creator_row_stars, r.Stars, r.StarsOffered));
         Row(ran(r.RobustEnough), tr(TextKeys.creator_row_robust, r.RobustCompleted, r.RobustRuns));
         Row(ran(r.Needed + r.Optional >= r.Pieces), tr(TextKeys.creator_row_needed, r.Needed, r.Pieces));
-        foreach (var p in r.Problems)
+        if (r.Problems is ProblemList keyed)
         {
-            sb.Append(' ', mark).Append(p).Append('\n');
+            foreach (var p in keyed.Keyed)
+            {
+                sb.Append(' ', mark).Append(worded(p)).Append('\n');
+            }
+        }
+        else
+        {
+            foreach (var p in r.Problems)
+            {
+                sb.Append(' ', mark).Append(p).Append('\n');
+            }
         }
         sb.Append(tr(r.Passed ? TextKeys.creator_row_passed : TextKeys.creator_row_failed));
         return sb.ToString();
+    }
+
+    /// <summary>A problem in the player's language; a line the level's loading logged stays as it was logged, and so does one whose translation is missing or malformed.</summary>
+    public static string worded(CheckProblem p)
+    {
+        if (p.Key.Length == 0 || Translation.text(p.Key) is not { Length: > 0 } template)
+        {
+            return p.English;
+        }
+        try
+        {
+            return p.Worded(template);
+        }
+        catch (FormatException)
+        {
+            Debug.LogError($"Dictionary/dictionary.json: the text of {p.Key} asks for more than its {p.Args.Length} values");
+            return p.English;
+        }
     }
 
     // ---- history ----
