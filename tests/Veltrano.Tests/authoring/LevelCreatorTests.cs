@@ -327,6 +327,34 @@ public sealed class LevelCreatorTests : PlaySceneTest
         Assert.StartsWith("piece 2 (tire at (1.5, -2) 90°) is not needed", problems[1], StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("Stone added.", false)]
+    [InlineData("Not saved: the disk is full, and this reason goes on and on well past the width of any window the creator opens in, so it must shrink.", true)]
+    public void The_status_line_sits_on_a_pill_as_wide_as_its_text_that_the_pointer_passes_through(string message, bool capped)
+    {
+        Host.Step(1);
+        Ui.status(message);
+        Host.Step(1);
+        var pill = Ui.statusBacking!;
+        float strip = ((RectTransform)pill.parent!).rect.width;
+        float wanted = Ui.txtStatus!.preferredWidth + 2f * CreatorValues.StatusPadding;
+
+        Assert.True(pill.gameObject.activeInHierarchy);
+        Assert.Equal(capped ? strip : wanted, pill.rect.width, 2);
+        Assert.True(wanted > strip == capped, $"wanted {wanted}, strip {strip}");
+        Assert.False(pill.GetComponent<Image>()!.raycastTarget);
+        Assert.False(Ui.txtStatus.raycastTarget);
+
+        // A narrower window narrows the strip; the pill keeps within it.
+        Host.SetScreenSize(800, 600);
+        Host.Step(2);
+        float narrow = ((RectTransform)pill.parent!).rect.width;
+        Assert.True(pill.rect.width <= narrow + 0.01f, $"{pill.rect.width} in {narrow}");
+
+        Ui.status("");
+        Assert.False(pill.gameObject.activeSelf);
+    }
+
     [Fact]
     public void Every_palette_item_adds_its_element_and_each_page_shows_only_its_own()
     {
