@@ -143,6 +143,13 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
             return null;
         }
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        // raylib keeps a CPU copy of every glyph (about 1 MB a font) for drawing text into images,
+        // which the game never does: drawing and measuring use the atlas and the glyph metrics.
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(f.Glyphs[i].Image);
+            f.Glyphs[i].Image = default;
+        }
         _fonts.Add(f);
         _fontByPath[key] = (uint)_fonts.Count;
         return new Font(null, (uint)_fonts.Count);
