@@ -86,6 +86,12 @@ public sealed class GameEngine : IDisposable
 
     public long FixedStepCount { get; private set; }
 
+    /// <summary>
+    /// When false, frames skip drawing and the UI's layout and pointer events: a headless run that
+    /// only wants the world's outcome (the level check) leaves out what nobody sees. Game logic runs as before.
+    /// </summary>
+    public bool Presents { get; set; } = true;
+
     public bool InFixedStep { get; private set; }
 
     /// <summary>Where real time comes from; headless hosts use the simulated clock so runs repeat exactly.</summary>
@@ -189,9 +195,12 @@ public sealed class GameEngine : IDisposable
         }
 
         // 5. draw
-        for (int i = 0; i < _modules.Count; i++)
+        if (Presents)
         {
-            _modules[i].OnDraw();
+            for (int i = 0; i < _modules.Count; i++)
+            {
+                _modules[i].OnDraw();
+            }
         }
 
         // 6. end of frame
