@@ -63,4 +63,23 @@ public sealed class CheckerAgreesWithWindowTests
 
     private static (Vector2 Ball, Vector2[] Pieces) Ends(Ball ball, SandBox sandbox)
         => (ball.GetComponent<Rigidbody2D>()!.position, sandbox.GetComponentsInChildren<Puzzle>(false).Select(p => p.getRig()!.position).ToArray());
+    /// <summary>The check runs without drawing or UI layout; the world must end bit for bit as it does with them.</summary>
+    [Theory]
+    [InlineData(GameManager.Worlds.earth, 3)]
+    [InlineData(GameManager.Worlds.space, 4)]
+    [InlineData(GameManager.Worlds.water, 2)]
+    public void Leaving_out_drawing_and_ui_changes_no_run(GameManager.Worlds world, int number)
+    {
+        Debug.WriteToConsole = false;
+        string Hash(bool presents)
+        {
+            using var trial = LevelTrial.Open(Resources.DefaultRoot, world, number, () => PlayScene.Build().gameManager)!;
+            trial.Host.Engine.Presents = presents;
+            var run = trial.Run(trial.Solution, LevelChecker.MaxSeconds);
+            Assert.True(run.Completed);
+            return run.Hash;
+        }
+
+        Assert.Equal(Hash(presents: true), Hash(presents: false));
+    }
 }
