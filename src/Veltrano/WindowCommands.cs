@@ -158,6 +158,8 @@ internal static class WindowCommands
         IconPath = Path.Combine(cl.ContentRoot, "Sprites", "app", "icon.png"),
         // Only the player's game opens links in the browser; a screenshot records them.
         LaunchBrowser = cl.Verb == "play",
+        // A screenshot's frames are the check's frames (the tide and timed sequences step per frame).
+        FrameSeconds = cl.Verb == "screenshot" ? 1.0 / 60.0 : 0,
     };
 
     /// <summary>
