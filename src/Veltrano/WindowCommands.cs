@@ -41,7 +41,9 @@ internal static class WindowCommands
         if (cl.Seconds is double s)
         {
             frames = Math.Max(frames, (int)Math.Ceiling(s * 60));
-            // With a time given, the picture shows the level in play.
+            // With a time given, the picture shows the level in play. As a player (and the level
+            // check) does it: the level and its pieces have had their first frame before Play.
+            host.Run(1);
             scene.gameManager.Play();
         }
         if (cl.Form is { } form)
@@ -156,6 +158,8 @@ internal static class WindowCommands
         IconPath = Path.Combine(cl.ContentRoot, "Sprites", "app", "icon.png"),
         // Only the player's game opens links in the browser; a screenshot records them.
         LaunchBrowser = cl.Verb == "play",
+        // A screenshot's frames are the check's frames (the tide and timed sequences step per frame).
+        FrameSeconds = cl.Verb == "screenshot" ? 1.0 / 60.0 : 0,
     };
 
     /// <summary>

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Reflection;
 
 namespace Veltrano.Engine;
 
@@ -21,6 +23,14 @@ public sealed class GameEngine : IDisposable
 
     private readonly List<GameObject> _roots = new();
     private readonly List<Behaviour> _behaviours = new();
+
+    // The frame loops visit only behaviours whose type overrides the method (in registration order,
+    // as in the full list), and Start looks only at behaviours not started yet, and only after one was enabled.
+    private readonly List<Behaviour> _fixedUpdaters = new();
+    private readonly List<Behaviour> _updaters = new();
+    private readonly List<Behaviour> _lateUpdaters = new();
+    private readonly List<Behaviour> _unstarted = new();
+    private bool _startsPending;
     private readonly List<EngineModule> _modules = new();
     private readonly Dictionary<Type, EngineModule> _moduleByType = new();
     private readonly List<Object> _destroyQueue = new();
@@ -85,6 +95,12 @@ public sealed class GameEngine : IDisposable
     internal (int Roots, int Behaviours) LiveCounts => (_roots.Count, _behaviours.Count);
 
     public long FixedStepCount { get; private set; }
+
+    /// <summary>
+    /// When false, frames skip drawing and the UI's layout and pointer events: a headless run that
+    /// only wants the world's outcome (the level check) leaves out what nobody sees. Game logic runs as before.
+    /// </summary>
+    public bool Presents { get; set; } = true;
 
     public bool InFixedStep { get; private set; }
 
@@ -168,20 +184,20 @@ public sealed class GameEngine : IDisposable
         DeltaTime = (float)(dt * TimeScale);
 
         // 4. Update, coroutines and delayed calls, LateUpdate
-        int count = _behaviours.Count;
+        int count = _updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = _updaters[i];
             if (b._started && b.isActiveAndEnabled)
             {
                 Call(b, static x => x.Update());
             }
         }
         Scheduler.RunFrameWaits();
-        count = _behaviours.Count;
+        count = _lateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = _lateUpdaters[i];
             if (b._started && b.isActiveAndEnabled)
             {
                 Call(b, static x => x.LateUpdate());
@@ -189,9 +205,12 @@ public sealed class GameEngine : IDisposable
         }
 
         // 5. draw
-        for (int i = 0; i < _modules.Count; i++)
+        if (Presents)
         {
-            _modules[i].OnDraw();
+            for (int i = 0; i < _modules.Count; i++)
+            {
+                _modules[i].OnDraw();
+            }
         }
 
         // 6. end of frame
@@ -207,26 +226,37 @@ public sealed class GameEngine : IDisposable
 
     private void RunStarts()
     {
-        int count = _behaviours.Count;
+        if (!_startsPending)
+        {
+            return;
+        }
+        _startsPending = false;
+        int count = _unstarted.Count, kept = 0;
         for (int i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = _unstarted[i];
             if (!b._started && b.isActiveAndEnabled)
             {
                 b._started = true;
                 Call(b, static x => x.Start());
             }
+            if (!b._started && !b._destroyed)
+            {
+                _unstarted[kept++] = b;
+            }
         }
+        // Behaviours made by a Start were added after the ones looked at: they close the gap.
+        _unstarted.RemoveRange(kept, count - kept);
     }
 
     private void FixedStep(float dt)
     {
         InFixedStep = true;
         DeltaTime = dt;
-        int count = _behaviours.Count;
+        int count = _fixedUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = _fixedUpdaters[i];
             if (b._started && b.isActiveAndEnabled)
             {
                 Call(b, static x => x.FixedUpdate());
@@ -279,7 +309,60 @@ public sealed class GameEngine : IDisposable
 
     // ---- objects ----
 
-    internal void Register(Behaviour b) => _behaviours.Add(b);
+    internal void Register(Behaviour b)
+    {
+        _behaviours.Add(b);
+        _unstarted.Add(b);
+        _startsPending = true;
+        var hooks = HooksOf(b.GetType());
+        if ((hooks & Hooks.FixedUpdate) != 0)
+        {
+            _fixedUpdaters.Add(b);
+        }
+        if ((hooks & Hooks.Update) != 0)
+        {
+            _updaters.Add(b);
+        }
+        if ((hooks & Hooks.LateUpdate) != 0)
+        {
+            _lateUpdaters.Add(b);
+        }
+    }
+
+    /// <summary>A behaviour became active and enabled: it may be due its Start.</summary>
+    internal void NoteEnabled() => _startsPending = true;
+
+    /// <summary>A behaviour was destroyed: the lists drop it at the end of the frame.</summary>
+    internal void NoteDestroyed() => _behavioursDirty = true;
+
+    [Flags]
+    private enum Hooks
+    {
+        None = 0,
+        FixedUpdate = 1,
+        Update = 2,
+        LateUpdate = 4,
+    }
+
+    private static readonly ConcurrentDictionary<Type, Hooks> HooksByType = new();
+
+    private static Hooks HooksOf(Type type) => HooksByType.GetOrAdd(type, static t =>
+        (Overrides(t, nameof(Behaviour.FixedUpdate)) ? Hooks.FixedUpdate : Hooks.None)
+        | (Overrides(t, nameof(Behaviour.Update)) ? Hooks.Update : Hooks.None)
+        | (Overrides(t, nameof(Behaviour.LateUpdate)) ? Hooks.LateUpdate : Hooks.None));
+
+    /// <summary>Whether <paramref name="type"/> overrides the parameterless virtual <paramref name="name"/> of <see cref="Behaviour"/>.</summary>
+    private static bool Overrides(Type type, string name)
+    {
+        foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (m.Name == name && m.GetParameters().Length == 0 && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     internal int NextInstanceId() => ++_lastInstanceId;
 
@@ -333,12 +416,16 @@ public sealed class GameEngine : IDisposable
 
     private void CompactBehaviours()
     {
-        if (!_behavioursDirty && _behaviours.Count < 64)
+        if (!_behavioursDirty)
         {
             return;
         }
         _behavioursDirty = false;
         _behaviours.RemoveAll(static b => b._destroyed);
+        _fixedUpdaters.RemoveAll(static b => b._destroyed);
+        _updaters.RemoveAll(static b => b._destroyed);
+        _lateUpdaters.RemoveAll(static b => b._destroyed);
+        _unstarted.RemoveAll(static b => b._destroyed);
     }
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : Component

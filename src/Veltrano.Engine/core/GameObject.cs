@@ -152,6 +152,7 @@ public sealed partial class GameObject : Object
         c.OnEngineEnable();
         if (c is Behaviour b)
         {
+            _engine.NoteEnabled();
             _engine.Call(b, static x => x.OnEnable());
         }
     }
@@ -273,6 +274,7 @@ public sealed partial class GameObject : Object
         c._destroyed = true;
         if (c is Behaviour beh)
         {
+            _engine.NoteDestroyed();
             _engine.Scheduler.StopAll(beh);
             _engine.Scheduler.CancelInvoke(beh, null);
         }
@@ -321,6 +323,7 @@ public sealed partial class GameObject : Object
                 c.OnEngineDestroy();
             }
             c._destroyed = true;
+            _engine.NoteDestroyed();
         }
         _transform._destroyed = true;
         _destroyed = true;

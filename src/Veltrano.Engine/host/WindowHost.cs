@@ -140,7 +140,7 @@ public sealed partial class WindowHost : IDisposable
         {
             SyncFullScreen();
             double now = clock.Elapsed.TotalSeconds;
-            double dt = run == 0 ? 1.0 / Math.Max(1, Options.TargetFps) : now - last;
+            double dt = Options.FrameSeconds > 0 ? Options.FrameSeconds : run == 0 ? 1.0 / Math.Max(1, Options.TargetFps) : now - last;
             last = now;
             if (TakeActivity())
             {

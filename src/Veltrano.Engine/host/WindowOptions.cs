@@ -16,6 +16,12 @@ public sealed record WindowOptions
 
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>
+    /// Each frame counts as this long, whatever the clock says (0: the real frame time). Screenshots
+    /// use 1/60 s: a slow or busy machine then still shows what the level check sees.
+    /// </summary>
+    public double FrameSeconds { get; init; }
+
     /// <summary>The mouse acts as one touch (phone behaviour on the desktop).</summary>
     public bool SimulateTouch { get; init; }
 

@@ -134,6 +134,12 @@ internal static class AssetDecoder
         {
             return true;
         }
+        var stamp = Stamp(fullPath);
+        if (stamp is { } known && _sizes.TryGetValue(known, out var size))
+        {
+            (width, height) = size;
+            return true;
+        }
         if (!TryImage(fullPath, out var image))
         {
             return false;
@@ -141,7 +147,31 @@ internal static class AssetDecoder
         width = image.Width;
         height = image.Height;
         Raylib.UnloadImage(image);
+        if (stamp is { } key)
+        {
+            _sizes[key] = (width, height);
+        }
         return true;
+    }
+
+    /// <summary>
+    /// Sizes of images already decoded whole in this process, by file, length and time of change:
+    /// headless engines that build the same scene again and again (the level check makes one per
+    /// level) decode each image once. A changed file has another key and is decoded again.
+    /// </summary>
+    private static readonly ConcurrentDictionary<(string Path, long Length, DateTime Written), (int Width, int Height)> _sizes = new();
+
+    private static (string, long, DateTime)? Stamp(string fullPath)
+    {
+        try
+        {
+            var info = new FileInfo(fullPath);
+            return info.Exists ? (info.FullName, info.Length, info.LastWriteTimeUtc) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
     }
 
     /// <summary>A warm-up engine drew this image: the window will want it for its first frame.</summary>

@@ -38,6 +38,10 @@ public sealed class UiModule : EngineModule
 
     protected internal override void OnPoll()
     {
+        if (!Engine.Presents)
+        {
+            return;
+        }
         Prepare(false);
         if (_canvases.Count > 0)
         {

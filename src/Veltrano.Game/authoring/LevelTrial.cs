@@ -82,6 +82,8 @@ public sealed class LevelTrial : IDisposable
                 return null;
             }
             host.Step(2); // first frames: diagnostics, stars
+            // From here on only the world's outcome counts: no drawing, no UI layout.
+            host.Engine.Presents = false;
             return new LevelTrial(host, gm, sandbox, level);
         }
         catch

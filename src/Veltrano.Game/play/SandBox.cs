@@ -43,7 +43,14 @@ public class SandBox : Behaviour
         }
     }
 
-    public override void Start() => Init();
+    /// <summary>Pieces start still; a Play pressed before this first frame (a scripted start) keeps them in play.</summary>
+    public override void Start()
+    {
+        if (GameManager.instance?.isOnPlay() != true)
+        {
+            Init();
+        }
+    }
 
     public override void OnDestroy()
     {

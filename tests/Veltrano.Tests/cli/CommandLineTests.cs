@@ -145,12 +145,15 @@ public class CommandLineTests
         // Playing opens links in the browser; a screenshot of the same window only records them.
         Assert.Equal(new WindowOptions { Width = 1920, Height = 1080, FullScreen = true, SimulateTouch = true, DefaultFontPath = options.DefaultFontPath, IconPath = options.IconPath, LaunchBrowser = true }, options);
         Assert.False(WindowCommands.WindowOptionsFor(CommandLine.Parse(["screenshot", "--out", "x.png"])).LaunchBrowser);
+        // The verb sets the frame time: a screenshot's frames are the level check's, a player's are real.
+        Assert.Equal(1.0 / 60.0, WindowCommands.WindowOptionsFor(CommandLine.Parse(["screenshot", "--out", "x.png"])).FrameSeconds);
+        Assert.Equal(0, options.FrameSeconds);
         // The icon comes from the content folder, not from the command line.
         Assert.True(File.Exists(options.IconPath), $"No window icon at {options.IconPath}");
         // A window option added later without a way from the command line shows up here.
         var defaults = new WindowOptions();
         var unset = typeof(WindowOptions).GetProperties()
-            .Where(p => p.Name is not (nameof(WindowOptions.Title) or nameof(WindowOptions.TargetFps) or nameof(WindowOptions.DefaultFontPath) or nameof(WindowOptions.IconPath)))
+            .Where(p => p.Name is not (nameof(WindowOptions.Title) or nameof(WindowOptions.TargetFps) or nameof(WindowOptions.DefaultFontPath) or nameof(WindowOptions.IconPath) or nameof(WindowOptions.FrameSeconds)))
             .Where(p => Equals(p.GetValue(options), p.GetValue(defaults)))
             .Select(p => p.Name);
         Assert.Empty(unset);

@@ -291,4 +291,55 @@ public class LifecycleTests : EngineTest
         Host.Step(1);
         Assert.Contains(Errors, e => e.Contains("Nope"));
     }
+    // Types that override only some of the frame methods, one of them through a base class: the
+    // frame loops visit only overriders, and must keep the order in which the behaviours were made.
+    private class OnlyStart : Behaviour
+    {
+        public string Label = "";
+
+        public override void Start() => Recorder.Calls.Add(Label + ".Start");
+    }
+
+    private class UpdatesOnly : OnlyStart
+    {
+        public override void Update() => Recorder.Calls.Add(Label + ".Update");
+    }
+
+    private sealed class UpdatesThroughBase : UpdatesOnly
+    {
+        public override void LateUpdate() => Recorder.Calls.Add(Label + ".LateUpdate");
+    }
+
+    [Fact]
+    public void Frame_methods_run_in_creation_order_across_types_that_override_only_some()
+    {
+        var a = new GameObject("a").AddComponent<UpdatesThroughBase>();
+        a.Label = "a";
+        var b = new GameObject("b").AddComponent<OnlyStart>();
+        b.Label = "b";
+        Recorder.NextLabel = "c";
+        new GameObject("c").AddComponent<Recorder>();
+        var d = new GameObject("d").AddComponent<UpdatesOnly>();
+        d.Label = "d";
+        var late = new GameObject("late");
+        late.SetActive(false);
+        var e = late.AddComponent<UpdatesOnly>();
+        e.Label = "e";
+        Host.Step(1);
+        Assert.Equal(
+            new[] { "a.Start", "b.Start", "c.Start", "d.Start", "a.Update", "c.Update", "d.Update", "a.LateUpdate", "c.LateUpdate" },
+            Recorder.Calls.Where(c => !c.EndsWith("Awake") && !c.EndsWith("OnEnable")));
+
+        // Enabled later: its Start comes at the next frame, then its Update each frame after the others made before it.
+        Recorder.Calls.Clear();
+        late.SetActive(true);
+        Object.Destroy(d.gameObject);
+        Host.Step(1);
+        Assert.Equal(new[] { "e.Start", "a.Update", "c.Update", "d.Update", "e.Update", "a.LateUpdate", "c.LateUpdate" },
+            Recorder.Calls.Where(c => !c.StartsWith("c.FixedUpdate")));
+        Recorder.Calls.Clear();
+        Host.Step(1);
+        Assert.DoesNotContain("d.Update", Recorder.Calls);
+        Assert.Equal(4, Host.Engine.LiveCounts.Behaviours);
+    }
 }

@@ -61,4 +61,17 @@ public class BrokenAssetTests : EngineTest
         }
         Host.Step(3);
     }
+    [Fact]
+    public void An_image_decoded_once_is_not_trusted_after_its_file_is_cut()
+    {
+        var path = File_("png", 1.0);
+        Assert.True(Loads("png", path));
+        Assert.True(Loads("png", path)); // the second load of the same file is answered from what the first decoded
+
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+
+        Assert.False(Loads("png", path));
+        Assert.Contains(path, Assert.Single(Errors));
+    }
 }
