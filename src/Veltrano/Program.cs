@@ -6,7 +6,17 @@ namespace Veltrano;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        EndsWithProcess = true;
+        return Run(args, Console.Out, Console.Error);
+    }
+
+    /// <summary>
+    /// True when this run is the whole process (not a caller inside another program, as the tests
+    /// are): a verb whose work is written may then end the process without tearing anything down.
+    /// </summary>
+    internal static bool EndsWithProcess { get; private set; }
 
     /// <summary>Runs one command line; a bad one is refused with its reasons on <paramref name="error"/> and exit code 2.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)

@@ -45,5 +45,10 @@ internal static class WarmUp
             scene.gameManager.loadLevel(cl.World ?? GameManager.Worlds.earth, cl.Level ?? 1);
         }
         host.Step(2);
+        if (cl.Verb == "screenshot")
+        {
+            // The compression library is loaded on its first use: here, not while the picture waits.
+            PngWriter.Write(Stream.Null, new byte[4], 1, 1);
+        }
     }
 }

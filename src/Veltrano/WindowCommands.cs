@@ -71,7 +71,26 @@ internal static class WindowCommands
         }
         StartTrace.Mark($"{frames} frames run");
         output.WriteLine($"Screenshot written to {path} ({host.DrawBackend.Width}x{host.DrawBackend.Height}, {frames} frames).");
+        if (Program.EndsWithProcess)
+        {
+            EndNow(host, output, error);
+        }
         return 0;
+    }
+
+    /// <summary>
+    /// The picture is written: the player's engine ends (progress and settings saved, the analytics
+    /// file closed), the log and output are flushed, and the process goes without closing the
+    /// window or the GL context, which the system reclaims.
+    /// </summary>
+    private static void EndNow(WindowHost host, TextWriter output, TextWriter error)
+    {
+        host.Engine.Dispose();
+        StartTrace.Mark("player data written, ending");
+        Debug.SetLogFile(null);
+        output.Flush();
+        error.Flush();
+        ProcessEnd.Now(0);
     }
 
     private const int VerifyWaitSeconds = 120;
@@ -160,6 +179,8 @@ internal static class WindowCommands
         LaunchBrowser = cl.Verb == "play",
         // A screenshot's frames are the check's frames (the tide and timed sequences step per frame).
         FrameSeconds = cl.Verb == "screenshot" ? 1.0 / 60.0 : 0,
+        // The screenshot's frame is its last: saved, never shown.
+        PresentCapture = cl.Verb != "screenshot",
     };
 
     /// <summary>

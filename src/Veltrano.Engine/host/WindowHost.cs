@@ -149,7 +149,7 @@ public sealed partial class WindowHost : IDisposable
             bool capture = capturePath is not null && run == maxFrames - 1;
             if (capture)
             {
-                DrawBackend.CaptureNextFrame(capturePath!);
+                DrawBackend.CaptureNextFrame(capturePath!, Options.PresentCapture);
             }
             bool draw = capture || Pacer.ShouldDraw(now);
             Signature.Forward = draw;
@@ -170,8 +170,11 @@ public sealed partial class WindowHost : IDisposable
             {
                 // The start screen's images are uploaded and freed: the C allocator may give their pages back.
                 DecodeAhead.End();
-                NativeMemory.GiveBackFreed();
-                StartTrace.Mark("first frame shown");
+                if (DrawBackend.Presented)
+                {
+                    NativeMemory.GiveBackFreed(); // (a run that ends with its first frame gives everything back at once)
+                }
+                StartTrace.Mark(DrawBackend.Presented ? "first frame shown" : "first frame done (captured, not shown)");
             }
             if (capturePath is not null && DrawBackend.LastCapture == capturePath)
             {
@@ -180,6 +183,10 @@ public sealed partial class WindowHost : IDisposable
             if (Engine.GetModule<InputModule>().GetKeyDown(KeyCode.F11))
             {
                 Graphics.FullScreen = !Graphics.FullScreen;
+            }
+            if (capture && !Options.PresentCapture)
+            {
+                break; // the run's last frame; nothing was shown to wait for
             }
             WaitForNextFrame(clock, now);
         }

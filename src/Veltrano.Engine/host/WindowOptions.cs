@@ -22,6 +22,12 @@ public sealed record WindowOptions
     /// </summary>
     public double FrameSeconds { get; init; }
 
+    /// <summary>
+    /// A captured frame is also shown. Off (the screenshot verb, which ends with its capture) it is
+    /// only saved: the swap of a full frame to the display server is saved too.
+    /// </summary>
+    public bool PresentCapture { get; init; } = true;
+
     /// <summary>The mouse acts as one touch (phone behaviour on the desktop).</summary>
     public bool SimulateTouch { get; init; }
 

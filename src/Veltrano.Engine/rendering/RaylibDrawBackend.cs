@@ -29,6 +29,7 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
     private int _locWidth;
     private int _locColor;
     private string? _capturePath;
+    private bool _presentCapture = true;
 
     public RaylibDrawBackend()
     {
@@ -61,6 +62,9 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
 
     /// <summary>Used when a text has no font (raylib's pixel font when null).</summary>
     public Font? DefaultFont { get; set; }
+
+    /// <summary>False after a frame that was captured only, not shown.</summary>
+    public bool Presented { get; private set; }
 
     /// <summary>Outcome of the last capture: the path written, or null when it failed.</summary>
     public string? LastCapture { get; private set; }
@@ -155,8 +159,15 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         return new Font(null, (uint)_fonts.Count);
     }
 
-    /// <summary>The next frame is saved to <paramref name="fullPath"/> as PNG, read before it is shown.</summary>
-    public void CaptureNextFrame(string fullPath) => _capturePath = fullPath;
+    /// <summary>
+    /// The next frame is saved to <paramref name="fullPath"/> as PNG, read before it is shown. Without
+    /// <paramref name="present"/> it is not shown at all (a screenshot run that ends with it saves the swap).
+    /// </summary>
+    public void CaptureNextFrame(string fullPath, bool present = true)
+    {
+        _capturePath = fullPath;
+        _presentCapture = present;
+    }
 
     public void BeginFrame(Color background)
     {
@@ -274,7 +285,14 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
             StartTrace.Mark("frame to capture drawn");
             LastCapture = Capture(path) ? path : null;
             StartTrace.Mark("screenshot read back and written");
+            if (!_presentCapture)
+            {
+                _presentCapture = true;
+                Presented = false;
+                return;
+            }
         }
+        Presented = true;
         Raylib.EndDrawing();
     }
 
@@ -282,7 +300,12 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
     private static bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var img = Raylib.LoadImageFromScreen();
+        using var screen = ScreenReadBack.Read();
+        if (screen is null)
+        {
+            Debug.LogError($"Could not write the screenshot {path}: the screen could not be read.");
+            return false;
+        }
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -290,14 +313,9 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
             {
                 Directory.CreateDirectory(dir);
             }
-            if (img.Data is null || img.Format != PixelFormat.UncompressedR8G8B8A8)
-            {
-                Debug.LogError($"Could not write the screenshot {path}: the screen could not be read.");
-                return false;
-            }
             using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
             {
-                PngWriter.Write(file, new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4), img.Width, img.Height);
+                PngWriter.Write(file, screen.Pixels, screen.Width, screen.Height, screen.BottomUp);
             }
             return true;
         }
@@ -305,10 +323,6 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         {
             Debug.LogError($"Could not write the screenshot {path}: {e.Message}");
             return false;
-        }
-        finally
-        {
-            Raylib.UnloadImage(img);
         }
     }
 

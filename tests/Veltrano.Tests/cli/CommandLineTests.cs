@@ -148,12 +148,15 @@ public class CommandLineTests
         // The verb sets the frame time: a screenshot's frames are the level check's, a player's are real.
         Assert.Equal(1.0 / 60.0, WindowCommands.WindowOptionsFor(CommandLine.Parse(["screenshot", "--out", "x.png"])).FrameSeconds);
         Assert.Equal(0, options.FrameSeconds);
+        // A screenshot's last frame is saved, not shown; a player's window shows every frame.
+        Assert.False(WindowCommands.WindowOptionsFor(CommandLine.Parse(["screenshot", "--out", "x.png"])).PresentCapture);
+        Assert.True(options.PresentCapture);
         // The icon comes from the content folder, not from the command line.
         Assert.True(File.Exists(options.IconPath), $"No window icon at {options.IconPath}");
         // A window option added later without a way from the command line shows up here.
         var defaults = new WindowOptions();
         var unset = typeof(WindowOptions).GetProperties()
-            .Where(p => p.Name is not (nameof(WindowOptions.Title) or nameof(WindowOptions.TargetFps) or nameof(WindowOptions.DefaultFontPath) or nameof(WindowOptions.IconPath) or nameof(WindowOptions.FrameSeconds)))
+            .Where(p => p.Name is not (nameof(WindowOptions.Title) or nameof(WindowOptions.TargetFps) or nameof(WindowOptions.DefaultFontPath) or nameof(WindowOptions.IconPath) or nameof(WindowOptions.FrameSeconds) or nameof(WindowOptions.PresentCapture)))
             .Where(p => Equals(p.GetValue(options), p.GetValue(defaults)))
             .Select(p => p.Name);
         Assert.Empty(unset);

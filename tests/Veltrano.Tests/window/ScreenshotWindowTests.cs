@@ -47,4 +47,40 @@ public class ScreenshotWindowTests(ITestOutputHelper output)
         }
         Assert.True(pictures[0].AsSpan().SequenceEqual(pictures[1]), "Two screenshots of the same level at the same moment of play differ");
     }
+
+    /// <summary>
+    /// The screenshot verb ends its process without closing the window: what it writes besides the
+    /// picture (progress, analytics, the log, its own output) must all have arrived by then.
+    /// </summary>
+    [Fact]
+    public void A_screenshot_run_leaves_its_player_data_and_output_complete()
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "veltrano.dll");
+        if (!WindowRun.CanOpenWindow)
+        {
+            Assert.False(WindowRun.InCi, "CI has neither a DISPLAY nor xvfb-run.");
+            output.WriteLine("SKIPPED: no DISPLAY and no xvfb-run; the window test needs one of them.");
+            return;
+        }
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        using var dir = new TempDir();
+        var png = dir.File("shot.png");
+        var data = dir.File("data");
+        var (code, log) = WindowRun.RunOnDisplay(dotnet, [exe, "screenshot", "--frames", "1", "--size", "1024x640", "--out", png, "--data-dir", data, "--trace-start"]);
+        Assert.True(code == 0, $"screenshot exited with {code}:\n{log}");
+        Assert.Contains($"Screenshot written to {png}", log);
+        Assert.Contains("player data written, ending", log);
+        WindowRun.AssertShowsAScene(png, 1024, 640);
+        using (var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json"))))
+        {
+            Assert.Equal(System.Text.Json.JsonValueKind.Object, prefs.RootElement.ValueKind);
+        }
+        var events = File.ReadAllText(Path.Combine(data, "analytics.jsonl"));
+        Assert.EndsWith("\n", events);
+        foreach (var line in events.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            using var e = System.Text.Json.JsonDocument.Parse(line);
+        }
+        Assert.True(File.Exists(Path.Combine(data, "veltrano.log")));
+    }
 }
