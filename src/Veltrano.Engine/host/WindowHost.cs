@@ -169,10 +169,12 @@ public sealed partial class WindowHost : IDisposable
             if (Frames == 1)
             {
                 // The start screen's images are uploaded and freed: the C allocator may give their pages back.
-                DecodeAhead.End();
+                // A run that ends with its first frame, unshown, leaves this to Dispose (or to the process's end):
+                // images still decoding would be waited for only to be thrown away.
                 if (DrawBackend.Presented)
                 {
-                    NativeMemory.GiveBackFreed(); // (a run that ends with its first frame gives everything back at once)
+                    DecodeAhead.End();
+                    NativeMemory.GiveBackFreed();
                 }
                 StartTrace.Mark(DrawBackend.Presented ? "first frame shown" : "first frame done (captured, not shown)");
             }
@@ -256,6 +258,7 @@ public sealed partial class WindowHost : IDisposable
         // Closing the sound device can take a second or two (a sound server drains first): the
         // window goes at once, the rest shuts down behind it.
         Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+        DecodeAhead.End();
         Engine.Dispose();
         DrawBackend.Dispose();
         Raylib.CloseWindow();
