@@ -25,6 +25,13 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
 
     public bool flipY;
 
+    /// <summary>
+    /// Side-view art (a nose, a top): turned past a quarter turn either way, the sprite is drawn
+    /// mirrored top to bottom so its top stays up while its nose keeps the heading. Drawing only.
+    /// </summary>
+    [NonSerialized]
+    public bool keepUpright;
+
     public SpriteDrawMode drawMode = SpriteDrawMode.Simple;
 
     private Vector2 _size = Vector2.One;
@@ -165,6 +172,9 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
         }
     }
 
+    /// <summary>Whether a side view turned by <paramref name="radians"/> would show its underside up; straight up or down is not.</summary>
+    private static bool IsUpsideDown(float radians) => MathF.Cos(radians) < -1e-4f;
+
     /// <summary>Turns local rectangles of this renderer into backend draws (pose, scale, flips, tint, outline).</summary>
     private readonly ref struct QuadDrawer
     {
@@ -193,8 +203,9 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
             _scaleX = MathF.Abs(scale.X);
             _scaleY = MathF.Abs(scale.Y);
             _flipX = r.flipX ^ (scale.X < 0f);
-            _flipY = r.flipY ^ (scale.Y < 0f);
-            _degreesClockwise = -Mathf.AngleZRadians(t.rotation) * Mathf.Rad2Deg;
+            float angle = Mathf.AngleZRadians(t.rotation);
+            _flipY = r.flipY ^ (scale.Y < 0f) ^ (r.keepUpright && IsUpsideDown(angle));
+            _degreesClockwise = -angle * Mathf.Rad2Deg;
             _tint = r.color;
             _outline = material.OutlineOn;
             _outlineColor = material.OutlineColor;

@@ -30,7 +30,7 @@ public sealed class CreatorVerify
         }
         return _task.IsCompletedSuccessfully
             ? _task.Result
-            : new LevelChecker.Result(world, number, false, false, false, 0, 0, 0, new[] { "the check stopped: " + _task.Exception?.GetBaseException().Message });
+            : new LevelChecker.Result(world, number, false, false, false, 0, 0, 0, new ProblemList(new CheckProblem(Translator.TextKeys.check_stopped, _task.Exception?.GetBaseException().Message ?? "")));
     }
 
     public static CreatorVerify start(string levelText, GameManager.Worlds world, int number, string contentRoot, Func<GameManager> buildScene, double now)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Translator;
 
 namespace Veltrano.Game;
 
@@ -220,25 +221,25 @@ public static class LevelChecker
         if (e.World is not { } world)
         {
             string folder = Path.GetFileName(Path.GetDirectoryName(e.Path))!;
-            return Failed(null, e.Level, $"{folder}/ is not a world's folder ({string.Join(", ", Enum.GetNames<GameManager.Worlds>())}): the game never loads {e.Name}") with { Name = e.Name };
+            return Failed(null, e.Level, new(TextKeys.check_not_a_world, folder, string.Join(", ", Enum.GetNames<GameManager.Worlds>()), e.Name)) with { Name = e.Name };
         }
         if (e.Level == 0)
         {
-            return Failed(world, 0, $"{Path.GetFileName(e.Path)} looks like a level but is not named level_<number>.json") with { Name = e.Name };
+            return Failed(world, 0, new(TextKeys.check_misnamed, Path.GetFileName(e.Path))) with { Name = e.Name };
         }
         return Check(contentRoot, world, e.Level, buildScene, options);
     }
 
-    private static Result Failed(GameManager.Worlds? world, int number, string problem)
-        => new(world, number, false, false, false, 0, 0, 0, new[] { problem });
+    private static Result Failed(GameManager.Worlds? world, int number, CheckProblem problem)
+        => new(world, number, false, false, false, 0, 0, 0, new ProblemList(problem));
 
     /// <summary>Why the level's file cannot be read (a folder in its place, no permission), or null when it can.</summary>
-    private static string? Unreadable(string contentRoot, GameManager.Worlds world, int number)
+    private static CheckProblem? Unreadable(string contentRoot, GameManager.Worlds world, int number)
     {
         string path = Path.Combine(contentRoot, GameManager.levelPath(world, number) + ".json");
         if (Directory.Exists(path))
         {
-            return $"{path} is a folder, not a level file";
+            return new(TextKeys.check_is_folder, path);
         }
         try
         {
@@ -247,7 +248,7 @@ public static class LevelChecker
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"{path} cannot be read: {e.Message}";
+            return new(TextKeys.check_unreadable, path, e.Message);
         }
     }
 
@@ -260,12 +261,12 @@ public static class LevelChecker
             return Failed(world, number, why);
         }
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var problems = new List<string>();
+        var problems = new ProblemList();
         void OnLog(LogType type, string message)
         {
             if (type is LogType.Error or LogType.Exception)
             {
-                problems.Add(message.Split('\n')[0].Trim());
+                problems.Add(CheckProblem.Logged(message.Split('\n')[0].Trim()));
             }
         }
         // A fresh engine of its own: its progress lives in memory (completions never reach the
@@ -273,7 +274,7 @@ public static class LevelChecker
         using var trial = LevelTrial.Open(contentRoot, world, number, buildScene, OnLog);
         if (trial is null)
         {
-            problems.Add($"{GameManager.levelPath(world, number)} did not load");
+            problems.Add(TextKeys.check_did_not_load, GameManager.levelPath(world, number));
             return new Result(world, number, false, false, false, 0, 0, 0, problems);
         }
         var result = Judge(trial, world, number, options, problems);
@@ -281,7 +282,7 @@ public static class LevelChecker
     }
 
     /// <summary>Every run of one loaded level; <paramref name="problems"/> gathers why it fails.</summary>
-    private static Result Judge(LevelTrial trial, GameManager.Worlds world, int number, Options options, List<string> problems)
+    private static Result Judge(LevelTrial trial, GameManager.Worlds world, int number, Options options, ProblemList problems)
     {
         int offered = trial.Level.starsLevel?.stars.Count ?? 0;
         bool loaded = problems.Count == 0;
@@ -292,7 +293,7 @@ public static class LevelChecker
         var empty = trial.RunEmpty(MaxSeconds);
         if (solution.Completed && solution.Stars < offered)
         {
-            problems.Add($"the stored solution takes {solution.Stars} of {offered} stars: it must take them all");
+            problems.Add(TextKeys.check_stars, solution.Stars, offered);
         }
 
         var (needed, optional) = options.NeededPieces && solution.Completed ? CheckNeeded(trial, problems) : (0, 0);
@@ -300,7 +301,7 @@ public static class LevelChecker
         int robustRuns = solution.Completed ? options.RobustRuns : 0;
         if (robustCompleted < RobustNeeded(robustRuns))
         {
-            problems.Add($"fragile: only {robustCompleted} of {robustRuns} runs complete with every piece up to {JitterOffset} off and {JitterDegrees}° turned (needs {RobustNeeded(robustRuns)})");
+            problems.Add(TextKeys.check_fragile, robustCompleted, robustRuns, JitterOffset, JitterDegrees, RobustNeeded(robustRuns));
         }
 
         string hashState = "-";
@@ -309,12 +310,12 @@ public static class LevelChecker
             if (!pinned.TryGetValue(name, out var pin))
             {
                 hashState = "NEW";
-                problems.Add($"no pinned state hash in {LevelHashes.FileName}: pin it with check-levels --hashes FILE");
+                problems.Add(TextKeys.check_no_hash, LevelHashes.FileName);
             }
             else if (pin != solution.Hash)
             {
                 hashState = "CHANGED";
-                problems.Add($"state hash {solution.Hash} differs from the pinned {pin}: the solution's run ends differently than it did");
+                problems.Add(TextKeys.check_hash_changed, solution.Hash, pin);
             }
             else
             {
@@ -339,7 +340,7 @@ public static class LevelChecker
     }
 
     /// <summary>The solution minus each piece in turn must not complete, unless the level marks that piece optional.</summary>
-    private static (int needed, int optional) CheckNeeded(LevelTrial trial, List<string> problems)
+    private static (int needed, int optional) CheckNeeded(LevelTrial trial, ProblemList problems)
     {
         int needed = 0, optional = 0;
         var rest = new List<PiecePose>(trial.Solution.Count);
@@ -360,7 +361,7 @@ public static class LevelChecker
             }
             if (trial.Run(rest, MaxSeconds).Completed)
             {
-                problems.Add($"piece {i + 1} ({trial.Solution[i]}) is not needed: the solution completes without it (or mark it optional with a reason)");
+                problems.Add(TextKeys.check_not_needed, i + 1, trial.Solution[i]);
             }
             else
             {

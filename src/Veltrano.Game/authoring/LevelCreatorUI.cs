@@ -66,6 +66,10 @@ public class LevelCreatorUI : Behaviour
     public Text? txtTutorial;
     public Text? txtOpen;
     public Text? txtStatus;
+
+    /// <summary>The pill behind the status line, as wide as its text (within the strip it sits in).</summary>
+    public RectTransform? statusBacking;
+    private float _statusStripWidth = -1f;
     public Text? txtSnap;
     public Text? txtGravity;
     public Image? imgSky;
@@ -483,12 +487,40 @@ public class LevelCreatorUI : Behaviour
         Row(ran(r.Stars == r.StarsOffered), tr(TextKeys.creator_row_stars, r.Stars, r.StarsOffered));
         Row(ran(r.RobustEnough), tr(TextKeys.creator_row_robust, r.RobustCompleted, r.RobustRuns));
         Row(ran(r.Needed + r.Optional >= r.Pieces), tr(TextKeys.creator_row_needed, r.Needed, r.Pieces));
-        foreach (var p in r.Problems)
+        if (r.Problems is ProblemList keyed)
         {
-            sb.Append(' ', mark).Append(p).Append('\n');
+            foreach (var p in keyed.Keyed)
+            {
+                sb.Append(' ', mark).Append(worded(p)).Append('\n');
+            }
+        }
+        else
+        {
+            foreach (var p in r.Problems)
+            {
+                sb.Append(' ', mark).Append(p).Append('\n');
+            }
         }
         sb.Append(tr(r.Passed ? TextKeys.creator_row_passed : TextKeys.creator_row_failed));
         return sb.ToString();
+    }
+
+    /// <summary>A problem in the player's language; a line the level's loading logged stays as it was logged, and so does one whose translation is missing or malformed.</summary>
+    public static string worded(CheckProblem p)
+    {
+        if (p.Key.Length == 0 || Translation.text(p.Key) is not { Length: > 0 } template)
+        {
+            return p.English;
+        }
+        try
+        {
+            return p.Worded(template);
+        }
+        catch (FormatException)
+        {
+            Debug.LogError($"Dictionary/dictionary.json: the text of {p.Key} asks for more than its {p.Args.Length} values");
+            return p.English;
+        }
     }
 
     // ---- history ----
@@ -548,6 +580,11 @@ public class LevelCreatorUI : Behaviour
     public override void Update()
     {
         pollVerify();
+        // A resized window changes the strip: the pill keeps within it.
+        if (statusBacking is not null && statusBacking.parent is RectTransform strip && strip.rect.width != _statusStripWidth)
+        {
+            fitStatus();
+        }
         if (creator is null || gameManager is null || gameManager.isOnPlay())
         {
             return;
@@ -667,13 +704,32 @@ public class LevelCreatorUI : Behaviour
     /// <summary>The dictionary's text for <paramref name="key"/> with its {0}, {1} filled in.</summary>
     public static string tr(string key, params object[] args) => string.Format(CultureInfo.InvariantCulture, tr(key), args);
 
-    private void status(string message)
+    internal void status(string message)
     {
         if (txtStatus is not null)
         {
             txtStatus.text = message;
         }
+        fitStatus();
         Debug.Log("LevelCreator: " + message);
+    }
+
+    /// <summary>Sizes the status line's pill to its text, no wider than its strip; no text, no pill.</summary>
+    private void fitStatus()
+    {
+        if (statusBacking is null || txtStatus is null || statusBacking.parent is not RectTransform strip)
+        {
+            return;
+        }
+        _statusStripWidth = strip.rect.width;
+        float width = txtStatus.preferredWidth + 2f * CreatorValues.StatusPadding;
+        if (_statusStripWidth > 0f)
+        {
+            // Before the first layout the strip has no width yet; the next frame fits it.
+            width = MathF.Min(width, _statusStripWidth);
+        }
+        statusBacking.sizeDelta = new Vector2(width, statusBacking.sizeDelta.Y);
+        statusBacking.gameObject.SetActive(txtStatus.text.Length > 0);
     }
 
     public void refresh()

@@ -10,6 +10,8 @@ public class Rocket : Puzzle
 
     private Ball? _ball;
 
+    public override void Awake() => keepUpright(gameObject);
+
     public override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.gameObject.CompareTag("ball"))

@@ -7,6 +7,9 @@ public class SpaceShip : Behaviour
     private float _velocity;
     private bool _isDestroying;
 
+    // A side view like the piece it came from: its top stays up.
+    public override void Awake() => Puzzle.keepUpright(gameObject);
+
     public Rigidbody2D? charge => _charge;
 
     public float velocity => _velocity;

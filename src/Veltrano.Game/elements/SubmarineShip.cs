@@ -11,6 +11,9 @@ public class SubmarineShip : Behaviour
     private WaterTide? _waterCache;
     private bool _isDestroying;
 
+    // A side view like the piece it came from: its top stays up.
+    public override void Awake() => Puzzle.keepUpright(gameObject);
+
     public Rigidbody2D? charge => _charge;
 
     public float velocity => _velocity;

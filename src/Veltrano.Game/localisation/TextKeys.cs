@@ -182,6 +182,19 @@ public static class TextKeys
     public const string creator_row_passed = "creator_row_passed";
     public const string creator_row_failed = "creator_row_failed";
 
+    // Why a level fails the creator's Verify.
+    public const string check_not_a_world = "check_not_a_world";
+    public const string check_misnamed = "check_misnamed";
+    public const string check_is_folder = "check_is_folder";
+    public const string check_unreadable = "check_unreadable";
+    public const string check_did_not_load = "check_did_not_load";
+    public const string check_stars = "check_stars";
+    public const string check_fragile = "check_fragile";
+    public const string check_no_hash = "check_no_hash";
+    public const string check_hash_changed = "check_hash_changed";
+    public const string check_not_needed = "check_not_needed";
+    public const string check_stopped = "check_stopped";
+
     // Settings screen.
     public const string settings_title = "settings_title";
     public const string settings_sound = "settings_sound";

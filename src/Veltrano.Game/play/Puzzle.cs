@@ -32,6 +32,18 @@ public class Puzzle : Selectable
     private Animator? _animator;
     private bool _animatorLooked;
 
+    /// <summary>Kinds drawn from the side, nose ahead: turned past a quarter turn they are mirrored so their top stays up.</summary>
+    public static bool isSideView(TYPE kind) => kind is TYPE.rocket or TYPE.submarine;
+
+    /// <summary>Draws the object's sprite top side up whatever its turn (see <see cref="SpriteRenderer.keepUpright"/>).</summary>
+    public static void keepUpright(GameObject go)
+    {
+        if (go.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            sprite.keepUpright = true;
+        }
+    }
+
     public Vector2 positionBeforePlay => _positionBeforePlay;
 
     public Quaternion quaternionBeforePlay => _quaternionBeforePlay;

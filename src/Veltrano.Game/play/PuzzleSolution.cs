@@ -57,7 +57,7 @@ public class PuzzleSolution : Behaviour
         }
     }
 
-    /// <summary>The first-display step: fallback sprite, the world's tint and the silhouettes' layer. Runs once.</summary>
+    /// <summary>The first-display step: side views kept upright, fallback sprite, the world's tint and the silhouettes' layer. Runs once.</summary>
     public void OnShown()
     {
         if (_displayed)
@@ -70,6 +70,7 @@ public class PuzzleSolution : Behaviour
         {
             return;
         }
+        sr.keepUpright |= Puzzle.isSideView(type);
         var prefs = SolutionsPrefs.getInstance();
         if (prefs is null)
         {

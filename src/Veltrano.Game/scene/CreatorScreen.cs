@@ -57,8 +57,15 @@ internal static class CreatorScreen
         ui.imgTextColor = Swatch(kit, level, "TextColour", ui.OnClickTextColor);
         ui.txtSnap = Tool(kit, level, "Grid", null, C.ToolTint, ui.OnClickSnap, C.ToggleSize);
 
-        ui.txtStatus = kit.Bold(root.Node("Status").Band(1f, C.StatusHeight, -2f * (C.ToolbarHeight + C.ToolbarTop), C.PaletteWidth + C.ToolbarInset), C.StatusFontSize, C.TextColor, TextFit.ShrinkLine);
+        var status = root.Node("Status").Band(1f, C.StatusHeight, -2f * (C.ToolbarHeight + C.ToolbarTop), C.PaletteWidth + C.ToolbarInset);
+        // A see-through pill as wide as the text, like the palette's: readable over any sky, the level
+        // still shows through, and the pointer passes through to it.
+        var backing = status.Node("Backing").Pin(new Vector2(0f, 0.5f), new Vector2(0f, C.StatusHeight));
+        ScreenKit.Pill(backing, C.PaletteBackground);
+        ui.statusBacking = backing;
+        ui.txtStatus = kit.Bold(backing.Node("Label").Fill(C.StatusPadding, 2f, C.StatusPadding, 2f), C.StatusFontSize, C.TextColor, TextFit.ShrinkLine);
         ui.txtStatus.alignment = TextAnchor.MiddleLeft;
+        backing.gameObject.SetActive(false);
 
         Palette(kit, root, ui);
         Verify(kit, root, ui);

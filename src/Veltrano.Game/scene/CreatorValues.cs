@@ -29,6 +29,7 @@ internal static class CreatorValues
 
     public const float StatusHeight = 40f;
     public const int StatusFontSize = 24;
+    public const float StatusPadding = 22f;
 
     public const float PaletteWidth = 150f;
     public const float PaletteBottom = 150f;

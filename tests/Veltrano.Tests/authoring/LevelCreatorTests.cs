@@ -302,6 +302,59 @@ public sealed class LevelCreatorTests : PlaySceneTest
         Assert.EndsWith("\n" + verdict, rows, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("English", "fragile: only 11 of 20 runs complete with every piece up to 0.1 off and 3° turned (needs 16)", "piece 2 (tire at (1.5, -2) 90°) is not needed")]
+    [InlineData("Portuguese", "frágil: só 11 de 20 repetições completam com cada peça até 0.1 fora do lugar e girada 3° (precisa de 16)", "a peça 2 (tire at (1.5, -2) 90°) não é necessária")]
+    [InlineData("Spanish", "frágil: solo 11 de 20 repeticiones lo completan con cada pieza hasta 0.1 desplazada y girada 3° (hacen falta 16)", "la pieza 2 (tire at (1.5, -2) 90°) no es necesaria")]
+    public void The_Verify_panel_words_the_checkers_problems_in_the_players_language(string language, string fragile, string notNeeded)
+    {
+        Device.systemLanguage = language;
+        Translator.Translator.reset();
+        var piece = new PiecePose(Puzzle.TYPE.tire, new Vector3(1.5f, -2f, 0f), Mathf.RotationZ(90f), Vector3.One);
+        var problems = new ProblemList
+        {
+            { Translator.TextKeys.check_fragile, 11, 20, LevelChecker.JitterOffset, LevelChecker.JitterDegrees, 16 },
+            { Translator.TextKeys.check_not_needed, 2, piece },
+            CheckProblem.Logged("Levels/earth/level_3.json: unknown piece 'plank'"),
+        };
+        var rows = LevelCreatorUI.describe(new LevelChecker.Result(GameManager.Worlds.earth, 3, true, false, true, 4, 1, 1, problems)).Split('\n');
+
+        Assert.Contains(rows, r => r.Trim() == fragile);
+        Assert.Contains(rows, r => r.Trim().StartsWith(notNeeded, StringComparison.Ordinal));
+        // What the level's loading logged is shown as it was logged, and the command line reads English whatever the player's language.
+        Assert.Contains(rows, r => r.Trim() == "Levels/earth/level_3.json: unknown piece 'plank'");
+        Assert.StartsWith("fragile: only 11 of 20", problems[0], StringComparison.Ordinal);
+        Assert.StartsWith("piece 2 (tire at (1.5, -2) 90°) is not needed", problems[1], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Stone added.", false)]
+    [InlineData("Not saved: the disk is full, and this reason goes on and on well past the width of any window the creator opens in, so it must shrink.", true)]
+    public void The_status_line_sits_on_a_pill_as_wide_as_its_text_that_the_pointer_passes_through(string message, bool capped)
+    {
+        Host.Step(1);
+        Ui.status(message);
+        Host.Step(1);
+        var pill = Ui.statusBacking!;
+        float strip = ((RectTransform)pill.parent!).rect.width;
+        float wanted = Ui.txtStatus!.preferredWidth + 2f * CreatorValues.StatusPadding;
+
+        Assert.True(pill.gameObject.activeInHierarchy);
+        Assert.Equal(capped ? strip : wanted, pill.rect.width, 2);
+        Assert.True(wanted > strip == capped, $"wanted {wanted}, strip {strip}");
+        Assert.False(pill.GetComponent<Image>()!.raycastTarget);
+        Assert.False(Ui.txtStatus.raycastTarget);
+
+        // A narrower window narrows the strip; the pill keeps within it.
+        Host.SetScreenSize(800, 600);
+        Host.Step(2);
+        float narrow = ((RectTransform)pill.parent!).rect.width;
+        Assert.True(pill.rect.width <= narrow + 0.01f, $"{pill.rect.width} in {narrow}");
+
+        Ui.status("");
+        Assert.False(pill.gameObject.activeSelf);
+    }
+
     [Fact]
     public void Every_palette_item_adds_its_element_and_each_page_shows_only_its_own()
     {

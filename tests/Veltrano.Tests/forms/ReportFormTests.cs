@@ -178,9 +178,12 @@ public class ReportFormTests : FormsSceneTest
     [InlineData(GameManager.Worlds.earth, 45, false)] // earth has 45 levels
     [InlineData(GameManager.Worlds.water, 15, false)]
     [InlineData(GameManager.Worlds.earth, 3, true)]
-    [InlineData(GameManager.Worlds.space, 22, false)] // the next one is counted in the world but not shipped yet
-    public void Next_loads_the_following_level_of_the_world_or_opens_the_world_chooser_after_its_last(GameManager.Worlds world, int level, bool loads)
+    [InlineData(GameManager.Worlds.space, 22, true)]
+    [InlineData(GameManager.Worlds.space, 45, false)]
+    [InlineData(GameManager.Worlds.space, 45, false, 46)] // the next one is counted in the world but not shipped
+    public void Next_loads_the_following_level_of_the_world_or_opens_the_world_chooser_after_its_last(GameManager.Worlds world, int level, bool loads, int spaceCount = 45)
     {
+        Gm.space_levels_count = spaceCount;
         Report.show(Info(level, 2, world: world));
 
         Report.OnClickNextLevel();

@@ -95,7 +95,7 @@ public sealed class ScreenFitTests : FormsSceneTest
             ui.panelVerify!.SetActive(true);
             ui.txtVerifyProgress!.text = LevelCreatorUI.tr(Translator.TextKeys.creator_verify_failed);
             ui.txtVerifyRows!.text = LevelCreatorUI.describe(new LevelChecker.Result(GameManager.Worlds.earth, 46, true, false, true, 12.3, 2, 3,
-                new[] { "the stored solution takes 2 of 3 stars: it must take them all", "fragile: only 11 of 20 runs complete with every piece up to 0.1 off and 3° turned (needs 16)" })
+                new ProblemList { { Translator.TextKeys.check_stars, 2, 3 }, { Translator.TextKeys.check_fragile, 11, 20, 0.1f, 3f, 16 } })
             { RobustRuns = 20, RobustCompleted = 11, Pieces = 3, Needed = 2 });
             return ui.transform;
         }

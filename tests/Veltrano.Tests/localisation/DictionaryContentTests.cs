@@ -75,6 +75,38 @@ public partial class DictionaryContentTests : EngineTest
         }
     }
 
+    [Fact]
+    public void Every_translation_fills_the_same_placeholders_as_the_English_text()
+    {
+        var d = ReadShipped();
+        var english = LanguageOf(d, "English").translations!.ToDictionary(t => t.key!, t => Placeholders(t.text!));
+        foreach (var id in _languages.Skip(1))
+        {
+            var wrong = LanguageOf(d, id).translations!
+                .Where(t => english.TryGetValue(t.key!, out var want) && !want.SetEquals(Placeholders(t.text!)))
+                .Select(t => t.key);
+            Assert.True(!wrong.Any(), $"{id} fills other placeholders than English in {string.Join(", ", wrong)}");
+        }
+    }
+
+    [Fact]
+    public void The_checkers_problems_read_in_English_as_the_command_line_prints_them()
+    {
+        var english = LanguageOf(ReadShipped(), "English").translations!.ToDictionary(t => t.key!, t => t.text!);
+        Assert.NotEmpty(CheckProblem.Keys);
+        foreach (var key in CheckProblem.Keys)
+        {
+            var args = Enumerable.Range(0, 5).Select(i => (object)$"<{i}>").ToArray();
+            var problem = new CheckProblem(key, args);
+            Assert.Equal(problem.English, problem.Worded(english[key]));
+        }
+    }
+
+    private static HashSet<string> Placeholders(string text) => Placeholder().Matches(text).Select(m => m.Value).ToHashSet();
+
+    [GeneratedRegex(@"\{\d+[^}]*\}")]
+    private static partial Regex Placeholder();
+
     /// <summary>Keys written as literals in the game's code: translate("…") and Translation.text("…").</summary>
     private static IEnumerable<string> KeysInSource()
     {

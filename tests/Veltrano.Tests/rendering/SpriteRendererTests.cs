@@ -90,6 +90,35 @@ public class SpriteRendererTests : EngineTest
         Assert.Equal(100f, Assert.Single(Draws()).Source.width);
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(45f, false)]
+    [InlineData(90f, false)]
+    [InlineData(91f, true)]
+    [InlineData(180f, true)]
+    [InlineData(-135f, true)]
+    [InlineData(269f, true)]
+    [InlineData(270f, false)]
+    [InlineData(315f, false)]
+    public void AnUprightSideViewIsMirroredTopToBottomPastAQuarterTurnAndKeepsItsHeading(float degrees, bool mirrored)
+    {
+        var r = Make(TestSprites.Square(100));
+        r.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        var plain = Assert.Single(Draws());
+        Assert.Equal(100f, plain.Source.height);
+
+        r.keepUpright = true;
+        var d = Assert.Single(Draws());
+        Assert.Equal(mirrored ? -100f : 100f, d.Source.height);
+        Assert.Equal(100f, d.Source.width);
+        Assert.Equal(plain.Degrees, d.Degrees, 3);
+        Assert.Equal(plain.Dest, d.Dest);
+
+        // A flip of its own still adds to it.
+        r.flipY = true;
+        Assert.Equal(mirrored ? 100f : -100f, Assert.Single(Draws()).Source.height);
+    }
+
     [Fact]
     public void OutlineFollowsTheRenderersOwnMaterialOnly()
     {
