@@ -27,6 +27,7 @@ public sealed partial class WindowHost : IDisposable
             w = Math.Max(w, WindowOptions.MinimumWidth);
             h = Math.Max(h, WindowOptions.MinimumHeight);
         }
+        NativeMemory.ShareArenas();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(w, h, Options.Title);

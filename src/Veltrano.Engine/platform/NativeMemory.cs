@@ -8,6 +8,30 @@ namespace Veltrano.Engine;
 /// </summary>
 internal static partial class NativeMemory
 {
+    /// <summary>glibc's <c>mallopt</c> setting for the most allocation arenas.</summary>
+    private const int ArenaMax = -8;
+
+    /// <summary>
+    /// The software GL driver starts a rasterizer thread per core, and glibc gives each thread that
+    /// allocates its own arena, each holding freed pages of its own. Two arenas are plenty for a
+    /// game whose threads allocate little once running. Call before the GL context starts its threads.
+    /// </summary>
+    public static void ShareArenas()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            MallOpt(ArenaMax, 2);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: its allocator has its own policy.
+        }
+    }
+
     public static void GiveBackFreed()
     {
         if (!OperatingSystem.IsLinux())
@@ -26,4 +50,7 @@ internal static partial class NativeMemory
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int param, int value);
 }

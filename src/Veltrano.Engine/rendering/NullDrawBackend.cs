@@ -30,7 +30,8 @@ public sealed class NullDrawBackend : IDrawBackend
     public Texture2D? LoadTexture(string fullPath)
     {
         // Decoded as the window decodes it, so a broken file fails here too; only the pixels are dropped.
-        return AssetDecoder.TryImageSize(fullPath, out int w, out int h) ? new Texture2D(w, h, 0) : null;
+        // The path stays for a warm-up engine to note what it draws (see DrawTexture); nothing is uploaded.
+        return AssetDecoder.TryImageSize(fullPath, out int w, out int h) ? new Texture2D(w, h, 0) { PendingPath = fullPath } : null;
     }
 
     public Font? LoadFont(string fullPath) => File.Exists(fullPath) ? new Font(null, 0) : null;
@@ -46,6 +47,10 @@ public sealed class NullDrawBackend : IDrawBackend
     public void DrawTexture(Texture2D texture, Rect source, Rect dest, Vector2 origin, float degreesClockwise, Color tint, bool outline = false, Color outlineColor = default, float outlineWidth = 0f)
     {
         TextureDraws++;
+        if (texture.PendingPath is { } path)
+        {
+            AssetDecoder.NoteDrawn(path);
+        }
         Record?.Add(new DrawRecord(DrawKind.Texture, texture, null, source, dest, degreesClockwise, tint, outline));
     }
 

@@ -18,6 +18,8 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
 
     private readonly List<RTexture> _textures = new();
     private readonly List<RFont> _fonts = new();
+    // The host's default font is usually one the game loads too: bake each file once.
+    private readonly Dictionary<string, uint> _fontByPath = new(StringComparer.Ordinal);
     private readonly Rect[] _clips = new Rect[16];
     private int _clipDepth;
     private byte[] _utf8 = new byte[1024];
@@ -63,15 +65,44 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
     /// <summary>Outcome of the last capture: the path written, or null when it failed.</summary>
     public string? LastCapture { get; private set; }
 
+    /// <summary>
+    /// Reads only the image's size: its pixels are decoded and uploaded when it is first drawn (see
+    /// <see cref="Upload"/>), so screens that never show cost no texture memory.
+    /// </summary>
     public Texture2D? LoadTexture(string fullPath)
     {
-        if (!AssetDecoder.TryImage(fullPath, out var image))
+        if (!AssetDecoder.TryPngHeaderSize(fullPath, out int w, out int h))
         {
             return null;
         }
-        var t = Raylib.LoadTextureFromImage(image);
+        return new Texture2D(w, h) { PendingPath = fullPath };
+    }
+
+    /// <summary>Decodes and uploads a texture at its first draw; a file that turns out broken is reported once and drawn as nothing.</summary>
+    private void Upload(Texture2D texture)
+    {
+        string path = texture.PendingPath!;
+        texture.PendingPath = null;
+        if (!AssetDecoder.TryImage(path, out var image))
+        {
+            Debug.LogError($"Image {texture.ResourcePath ?? path}: {path} is not a readable PNG image; it is not drawn.");
+            return;
+        }
+        bool fits = image.Width == texture.width && image.Height == texture.height;
+        var t = fits ? Raylib.LoadTextureFromImage(image) : default;
         Raylib.UnloadImage(image);
-        return t.Id == 0 ? null : Adopt(t, null);
+        if (!fits)
+        {
+            Debug.LogError($"Image {texture.ResourcePath ?? path}: {path} changed size since it was loaded; it is not drawn.");
+            return;
+        }
+        if (t.Id == 0)
+        {
+            Debug.LogError($"Image {texture.ResourcePath ?? path} could not be uploaded; it is not drawn.");
+            return;
+        }
+        Keep(t);
+        texture.Handle = t.Id;
     }
 
     /// <summary>Uploads an image made in code (the image stays the caller's to unload).</summary>
@@ -83,10 +114,15 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
 
     private Texture2D Adopt(RTexture t, string? name)
     {
+        Keep(t);
+        return new Texture2D(t.Width, t.Height, t.Id, name);
+    }
+
+    private void Keep(RTexture t)
+    {
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         _textures.Add(t);
-        return new Texture2D(t.Width, t.Height, t.Id, name);
     }
 
     public Font? LoadFont(string fullPath)
@@ -95,6 +131,11 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
         {
             return null;
         }
+        string key = Path.GetFullPath(fullPath);
+        if (_fontByPath.TryGetValue(key, out uint baked))
+        {
+            return new Font(null, baked);
+        }
         var cps = FontCodepoints;
         var f = Raylib.LoadFontEx(fullPath, FontBakeSize, cps, cps.Length);
         if (f.Texture.Id == 0 || f.GlyphCount == 0)
@@ -102,7 +143,15 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
             return null;
         }
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        // raylib keeps a CPU copy of every glyph (about 1 MB a font) for drawing text into images,
+        // which the game never does: drawing and measuring use the atlas and the glyph metrics.
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(f.Glyphs[i].Image);
+            f.Glyphs[i].Image = default;
+        }
         _fonts.Add(f);
+        _fontByPath[key] = (uint)_fonts.Count;
         return new Font(null, (uint)_fonts.Count);
     }
 
@@ -118,6 +167,10 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
 
     public void DrawTexture(Texture2D texture, Rect source, Rect dest, Vector2 origin, float degreesClockwise, Color tint, bool outline = false, Color outlineColor = default, float outlineWidth = 0f)
     {
+        if (texture.PendingPath is not null)
+        {
+            Upload(texture);
+        }
         if (texture.Handle == 0)
         {
             return;
@@ -297,6 +350,7 @@ public sealed unsafe class RaylibDrawBackend : IDrawBackend, IDisposable
             Raylib.UnloadFont(f);
         }
         _fonts.Clear();
+        _fontByPath.Clear();
         if (_outline.Id != 0)
         {
             Raylib.UnloadShader(_outline);

@@ -50,7 +50,7 @@ public sealed class SignatureDrawBackend : IDrawBackend
     public void DrawTexture(Texture2D texture, Rect source, Rect dest, Vector2 origin, float degreesClockwise, Color tint, bool outline = false, Color outlineColor = default, float outlineWidth = 0f)
     {
         Mix(2);
-        Mix(texture.Handle);
+        // Not its handle: a texture gets one at its first draw, which is no change in the picture.
         Mix((uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(texture));
         Mix(source);
         Mix(dest);

@@ -29,7 +29,7 @@ public static class SpriteLoader
             Debug.LogError($"Sprite {resourcePath}: {fullPath} is not a readable PNG image.");
             return null;
         }
-        var texture = new Texture2D(loaded.width, loaded.height, loaded.Handle, resourcePath);
+        var texture = new Texture2D(loaded.width, loaded.height, loaded.Handle, resourcePath) { PendingPath = loaded.PendingPath };
         float ppu = 100f;
         var pivot = new Vector2(0.5f, 0.5f);
         var border = Vector4.Zero;

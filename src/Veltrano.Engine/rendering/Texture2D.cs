@@ -20,4 +20,10 @@ public sealed class Texture2D
 
     /// <summary>The resource path it was loaded from, or null when made in code.</summary>
     public string? ResourcePath { get; }
+
+    /// <summary>
+    /// The image file still to decode and upload: the window does it at the texture's first draw, so
+    /// a screen's images take memory only once that screen shows. Null once uploaded (or refused).
+    /// </summary>
+    internal string? PendingPath { get; set; }
 }

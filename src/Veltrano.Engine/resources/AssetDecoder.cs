@@ -9,7 +9,7 @@ namespace Veltrano.Engine;
 /// </summary>
 internal static class AssetDecoder
 {
-    /// <summary>Images a warm-up engine measured, in order, while recording (see <see cref="DecodeAhead"/>).</summary>
+    /// <summary>Images a warm-up engine drew, in the order first drawn, while recording (see <see cref="DecodeAhead"/>).</summary>
     private static ConcurrentQueue<string>? _measured;
 
     /// <summary>Images decoded on worker threads for the window to take, or being decoded.</summary>
@@ -132,7 +132,6 @@ internal static class AssetDecoder
         width = height = 0;
         if (GameEngine.Current is { WarmUpOnly: true } && TryPngHeaderSize(fullPath, out width, out height))
         {
-            _measured?.Enqueue(fullPath);
             return true;
         }
         if (!TryImage(fullPath, out var image))
@@ -145,7 +144,11 @@ internal static class AssetDecoder
         return true;
     }
 
-    private static bool TryPngHeaderSize(string fullPath, out int width, out int height)
+    /// <summary>A warm-up engine drew this image: the window will want it for its first frame.</summary>
+    internal static void NoteDrawn(string fullPath) => _measured?.Enqueue(fullPath);
+
+    /// <summary>The size a PNG's header states, without decoding it (false when the file is no PNG).</summary>
+    internal static bool TryPngHeaderSize(string fullPath, out int width, out int height)
     {
         width = height = 0;
         Span<byte> head = stackalloc byte[24];

@@ -78,8 +78,17 @@ internal sealed class SerializedMember
 {
     private readonly FieldInfo? _field;
     private readonly PropertyInfo? _property;
-    private readonly Action<object, object?>? _set;
-    private readonly Func<object, object?>? _get;
+    private Action<object, object?>? _set;
+    private Func<object, object?>? _get;
+
+    /// <summary>Uses through reflection before the accessors are compiled (see <see cref="Set"/>).</summary>
+    private int _uses;
+
+    /// <summary>
+    /// Most members are set a handful of times (the scene is built once); compiling accessors for
+    /// all of them was most of the start-up's JIT work. Members used more often get compiled ones.
+    /// </summary>
+    private const int CompileAfter = 32;
 
     public SerializedMember(string name, TypeShape shape, FieldInfo? field, PropertyInfo? property)
     {
@@ -87,18 +96,29 @@ internal sealed class SerializedMember
         Shape = shape;
         _field = field;
         _property = property;
-        var owner = (MemberInfo?)field ?? property;
-        if (owner?.DeclaringType is { IsValueType: false } declaring)
+    }
+
+    /// <summary>Compiles the accessors once this member has been used often; false while reflection serves.</summary>
+    private bool Compiled()
+    {
+        if (_set is not null)
         {
-            // Compiled once per member: instantiating sets thousands of fields.
-            var target = Expression.Parameter(typeof(object), "target");
-            var value = Expression.Parameter(typeof(object), "value");
-            var typed = Expression.Convert(target, declaring);
-            var memberType = field?.FieldType ?? property!.PropertyType;
-            Expression access = field is not null ? Expression.Field(typed, field) : Expression.Property(typed, property!);
-            _set = Expression.Lambda<Action<object, object?>>(Expression.Assign(access, Expression.Convert(value, memberType)), target, value).Compile();
-            _get = Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), target).Compile();
+            return true;
         }
+        var owner = (MemberInfo?)_field ?? _property;
+        if (++_uses < CompileAfter || owner?.DeclaringType is not { IsValueType: false } declaring)
+        {
+            return false;
+        }
+        var target = Expression.Parameter(typeof(object), "target");
+        var value = Expression.Parameter(typeof(object), "value");
+        var typed = Expression.Convert(target, declaring);
+        var memberType = _field?.FieldType ?? _property!.PropertyType;
+        Expression access = _field is not null ? Expression.Field(typed, _field) : Expression.Property(typed, _property!);
+        // The getter first: a thread that sees the setter may use both.
+        _get = Expression.Lambda<Func<object, object?>>(Expression.Convert(access, typeof(object)), target).Compile();
+        _set = Expression.Lambda<Action<object, object?>>(Expression.Assign(access, Expression.Convert(value, memberType)), target, value).Compile();
+        return true;
     }
 
     public SerializedMember(string name, TypeShape shape, Func<object, object?> get, Action<object, object?> set)
@@ -119,9 +139,9 @@ internal sealed class SerializedMember
 
     public void Set(object target, object? value)
     {
-        if (_set is not null)
+        if (Compiled())
         {
-            _set(target, value);
+            _set!(target, value);
         }
         else if (_field is not null)
         {
@@ -134,7 +154,7 @@ internal sealed class SerializedMember
     }
 
     public object? Get(object target)
-        => _get is not null ? _get(target) : _field is not null ? _field.GetValue(target) : _property!.GetValue(target);
+        => Compiled() ? _get!(target) : _field is not null ? _field.GetValue(target) : _property!.GetValue(target);
 }
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -140,14 +138,9 @@ internal static class TemplateInstantiator
         return scope;
     }
 
-    private static readonly ConcurrentDictionary<Type, Func<Component>> _factories = new();
-
+    // The runtime caches each type's constructor itself: no compiled factory (and no JIT work) per type.
     private static Component AddComponent(GameObject go, Type type)
-    {
-        var make = _factories.GetOrAdd(type, static t =>
-            Expression.Lambda<Func<Component>>(Expression.New(t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!)).Compile());
-        return go.AddComponent(make(), wake: false);
-    }
+        => go.AddComponent((Component)Activator.CreateInstance(type, nonPublic: true)!, wake: false);
 
     private static void Assign(Component target, FieldAssign[] fields, InstanceScope scope)
     {

@@ -85,7 +85,7 @@ internal static class CreatorScreen
     {
         var rt = row.Node("Btn" + name).Sized(size ?? C.ToolButtonSize);
         kit.Button(rt, ScreenKit.Sliced(C.Sprite, C.SpriteBorder), tint, onClick);
-        var text = kit.Bold(rt.Node("Label").Fill(6f, 4f, 6f, 4f), C.ToolFontSize, C.TextColor);
+        var text = kit.Bold(rt.Node("Label").Fill(C.ToolLabelInset, 4f, C.ToolLabelInset, 4f), C.ToolFontSize, C.TextColor);
         if (key is not null)
         {
             ScreenKit.Localise(text, key, upper: false);

@@ -21,6 +21,9 @@ internal static class CreatorValues
     public static readonly Vector2 SwatchSize = new(56f, 56f);
     public const float SwatchRim = 8f;
     public const int ToolFontSize = 24;
+
+    // the pill's round ends take this much of each side; a label that reaches into them looks cramped
+    public const float ToolLabelInset = 10f;
     public static readonly Color ToolTint = new(0.20f, 0.45f, 0.85f, 1f);
     public static readonly Color ToolTintStrong = new(0.27f, 0.70f, 0.33f, 1f);
     public static readonly Color ToolTintDanger = new(0.88f, 0.33f, 0.27f, 1f);
