@@ -14,6 +14,11 @@ internal static class WarmUp
     public static Task Start(CommandLine cl)
     {
         DecodeAhead.Record();
+        if (cl.Verb == "screenshot")
+        {
+            // The compression library loads at its first use: beside the window's opening, not while the picture waits.
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => PngWriter.Write(Stream.Null, new byte[4], 1, 1), (object?)null, preferLocal: false);
+        }
         return Task.Factory.StartNew(() => Run(cl), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
@@ -45,10 +50,5 @@ internal static class WarmUp
             scene.gameManager.loadLevel(cl.World ?? GameManager.Worlds.earth, cl.Level ?? 1);
         }
         host.Step(2);
-        if (cl.Verb == "screenshot")
-        {
-            // The compression library is loaded on its first use: here, not while the picture waits.
-            PngWriter.Write(Stream.Null, new byte[4], 1, 1);
-        }
     }
 }
