@@ -15,7 +15,7 @@ public sealed class PhysicsModule : EngineModule
     /// <summary>A layer mask that takes every layer.</summary>
     public const int AllLayers = -1;
 
-    private readonly World _world;
+    private World _world;
     private bool _shutdown;
 
     internal readonly ShapeScratch Scratch = new();
@@ -75,6 +75,39 @@ public sealed class PhysicsModule : EngineModule
         Contacts.Clear();
         Bodies.Clear();
         _world.Clear();
+    }
+
+    /// <summary>
+    /// Moves every body, in the order they were made, into a fresh Aether world, so what follows
+    /// depends on the scene alone and not on what ran before: Aether keeps contacts (with their
+    /// warm-start impulses), the broad phase's tree and its proxy ids from step to step, and these
+    /// decide the order contacts are found and solved in. Touching contacts end as on a removal.
+    /// </summary>
+    public void StartAfresh()
+    {
+        if (!CanApplyStructural)
+        {
+            return;
+        }
+        Prepare(beforeStep: false);
+        var old = _world;
+        var bodies = new Body[old.BodyList.Count];
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            bodies[i] = old.BodyList[i];
+        }
+        foreach (var body in bodies)
+        {
+            old.Remove(body);
+        }
+        var fresh = new World(old.Gravity);
+        Contacts.Listen(fresh);
+        _world = fresh;
+        foreach (var body in bodies)
+        {
+            fresh.Add(body);
+        }
+        Bodies.WakeAllDynamic();
     }
 
     /// <summary>Applies every pending change and writes transforms moved by code into their bodies.</summary>
