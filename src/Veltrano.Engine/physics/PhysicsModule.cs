@@ -18,6 +18,17 @@ public sealed class PhysicsModule : EngineModule
     private World _world;
     private bool _shutdown;
 
+    /// <summary>
+    /// Aether pairs up moved or retyped shapes at the start of a step only when a shape was made since
+    /// the last one, else at its end (a step late): whether a body that just became dynamic meets what
+    /// it rests on in its first step would hang on an unrelated shape somewhere. The pairing is asked
+    /// for before every step instead.
+    /// </summary>
+    private static readonly System.Reflection.MethodInfo? FindNewContactsMethod =
+        typeof(ContactManager).GetMethod("FindNewContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+
+    private Action? _findNewContacts;
+
     internal readonly ShapeScratch Scratch = new();
     internal readonly BodySync Bodies;
     internal readonly StructuralQueue Changes;
@@ -31,7 +42,10 @@ public sealed class PhysicsModule : EngineModule
         Changes = new StructuralQueue(this);
         Contacts = new ContactDelivery(this, _world);
         Layers = new LayerMatrix(this, _world);
+        _findNewContacts = FindNewContactsOf(_world);
     }
+
+    private static Action? FindNewContactsOf(World world) => FindNewContactsMethod?.CreateDelegate<Action>(world.ContactManager);
 
     /// <summary>The Aether world (tests and benchmarks look inside).</summary>
     internal World World => _world;
@@ -61,6 +75,7 @@ public sealed class PhysicsModule : EngineModule
             return;
         }
         Prepare(beforeStep: true);
+        _findNewContacts?.Invoke();
         _world.Step(dt);
         Bodies.ReadBack();
         Contacts.Deliver();
@@ -103,6 +118,7 @@ public sealed class PhysicsModule : EngineModule
         var fresh = new World(old.Gravity);
         Contacts.Listen(fresh);
         _world = fresh;
+        _findNewContacts = FindNewContactsOf(fresh);
         foreach (var body in bodies)
         {
             fresh.Add(body);

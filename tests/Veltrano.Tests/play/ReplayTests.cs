@@ -47,6 +47,31 @@ public sealed class ReplayTests
         Assert.True(FirstDifference(first, third) < 0, $"{world}/{level}: the third play leaves the first at frame {FirstDifference(first, third)}");
     }
 
+    public static TheoryData<GameManager.Worlds, int> EveryLevel()
+    {
+        var data = new TheoryData<GameManager.Worlds, int>();
+        foreach (var e in LevelChecker.FindEntries(Resources.DefaultRoot))
+        {
+            if (e.World is { } w && e.Level > 0)
+            {
+                data.Add(w, e.Level);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Every_level_plays_its_solution_again_as_it_did_first(GameManager.Worlds world, int level)
+    {
+        Debug.WriteToConsole = false;
+        using var trial = LevelTrial.Open(Resources.DefaultRoot, world, level, BuildScene)!;
+        trial.Run(trial.Solution, 1.0);
+        var first = Record(trial, 900);
+        var second = Record(trial, 900);
+        Assert.True(FirstDifference(first, second) < 0, $"{world}/{level}: the second play leaves the first at frame {FirstDifference(first, second)}");
+    }
+
     [Theory]
     [InlineData(GameManager.Worlds.water, 7)]
     [InlineData(GameManager.Worlds.earth, 5)]
