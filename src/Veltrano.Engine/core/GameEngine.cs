@@ -97,6 +97,12 @@ public sealed class GameEngine : IDisposable
     public long FixedStepCount { get; private set; }
 
     /// <summary>
+    /// Drops the part of a fixed step the frames so far have gathered: the next fixed step comes a
+    /// whole step from now. An attempt that starts here steps in time with every other that did.
+    /// </summary>
+    public void RestartFixedClock() => _accumulator = 0;
+
+    /// <summary>
     /// When false, frames skip drawing and the UI's layout and pointer events: a headless run that
     /// only wants the world's outcome (the level check) leaves out what nobody sees. Game logic runs as before.
     /// </summary>

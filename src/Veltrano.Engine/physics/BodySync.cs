@@ -18,7 +18,8 @@ namespace Veltrano.Engine;
 internal sealed class BodySync : ITransformWatcher
 {
     private readonly PhysicsModule _module;
-    private readonly World _world;
+    // The module may swap its world for a fresh one (see PhysicsModule.StartAfresh): always ask it.
+    private World _world => _module.World;
     private readonly LinkSet _all = new(LinkSet.AllSlot);
     private readonly LinkSet _awake = new(LinkSet.AwakeSlot);
     private readonly LinkSet _scaledGravity = new(LinkSet.ScaledGravitySlot);
@@ -30,7 +31,6 @@ internal sealed class BodySync : ITransformWatcher
     public BodySync(PhysicsModule module, World world)
     {
         _module = module;
-        _world = world;
         _wakeQuery = f =>
         {
             if (f.Body.BodyType == BodyType.Dynamic)

@@ -22,6 +22,12 @@ internal sealed class ContactDelivery
     public ContactDelivery(PhysicsModule module, World world)
     {
         _module = module;
+        Listen(world);
+    }
+
+    /// <summary>Hears the contacts of <paramref name="world"/>.</summary>
+    public void Listen(World world)
+    {
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
     }

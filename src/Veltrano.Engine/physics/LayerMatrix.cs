@@ -12,7 +12,8 @@ namespace Veltrano.Engine;
 internal sealed class LayerMatrix
 {
     private readonly PhysicsModule _module;
-    private readonly World _world;
+    // The module may swap its world for a fresh one (see PhysicsModule.StartAfresh): always ask it.
+    private World _world => _module.World;
     private readonly int[] _collidesWith = new int[32];
     private readonly QueryReportFixtureDelegate _pointQuery;
     private AVec _queryPoint;
@@ -23,7 +24,6 @@ internal sealed class LayerMatrix
     public LayerMatrix(PhysicsModule module, World world)
     {
         _module = module;
-        _world = world;
         Array.Fill(_collidesWith, -1);
         _pointQuery = PointQuery;
     }

@@ -43,6 +43,9 @@ public static class Physics2D
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => M.GetIgnoreLayerCollision(layer1, layer2);
 
+    /// <summary>What runs from now on depends on the scene alone, not on what the physics did before (a new attempt starts here).</summary>
+    public static void StartAfresh() => M.StartAfresh();
+
     /// <summary>Applies pending changes and moved transforms now (queries and the step do this by themselves).</summary>
     public static void SyncTransforms() => M.SyncTransforms();
 }

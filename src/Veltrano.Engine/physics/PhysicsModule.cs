@@ -15,8 +15,19 @@ public sealed class PhysicsModule : EngineModule
     /// <summary>A layer mask that takes every layer.</summary>
     public const int AllLayers = -1;
 
-    private readonly World _world;
+    private World _world;
     private bool _shutdown;
+
+    /// <summary>
+    /// Aether pairs up moved or retyped shapes at the start of a step only when a shape was made since
+    /// the last one, else at its end (a step late): whether a body that just became dynamic meets what
+    /// it rests on in its first step would hang on an unrelated shape somewhere. The pairing is asked
+    /// for before every step instead.
+    /// </summary>
+    private static readonly System.Reflection.MethodInfo? FindNewContactsMethod =
+        typeof(ContactManager).GetMethod("FindNewContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+
+    private Action? _findNewContacts;
 
     internal readonly ShapeScratch Scratch = new();
     internal readonly BodySync Bodies;
@@ -31,7 +42,10 @@ public sealed class PhysicsModule : EngineModule
         Changes = new StructuralQueue(this);
         Contacts = new ContactDelivery(this, _world);
         Layers = new LayerMatrix(this, _world);
+        _findNewContacts = FindNewContactsOf(_world);
     }
+
+    private static Action? FindNewContactsOf(World world) => FindNewContactsMethod?.CreateDelegate<Action>(world.ContactManager);
 
     /// <summary>The Aether world (tests and benchmarks look inside).</summary>
     internal World World => _world;
@@ -61,6 +75,7 @@ public sealed class PhysicsModule : EngineModule
             return;
         }
         Prepare(beforeStep: true);
+        _findNewContacts?.Invoke();
         _world.Step(dt);
         Bodies.ReadBack();
         Contacts.Deliver();
@@ -75,6 +90,40 @@ public sealed class PhysicsModule : EngineModule
         Contacts.Clear();
         Bodies.Clear();
         _world.Clear();
+    }
+
+    /// <summary>
+    /// Moves every body, in the order they were made, into a fresh Aether world, so what follows
+    /// depends on the scene alone and not on what ran before: Aether keeps contacts (with their
+    /// warm-start impulses), the broad phase's tree and its proxy ids from step to step, and these
+    /// decide the order contacts are found and solved in. Touching contacts end as on a removal.
+    /// </summary>
+    public void StartAfresh()
+    {
+        if (!CanApplyStructural)
+        {
+            return;
+        }
+        Prepare(beforeStep: false);
+        var old = _world;
+        var bodies = new Body[old.BodyList.Count];
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            bodies[i] = old.BodyList[i];
+        }
+        foreach (var body in bodies)
+        {
+            old.Remove(body);
+        }
+        var fresh = new World(old.Gravity);
+        Contacts.Listen(fresh);
+        _world = fresh;
+        _findNewContacts = FindNewContactsOf(fresh);
+        foreach (var body in bodies)
+        {
+            fresh.Add(body);
+        }
+        Bodies.WakeAllDynamic();
     }
 
     /// <summary>Applies every pending change and writes transforms moved by code into their bodies.</summary>

@@ -32,4 +32,7 @@ public static class Time
     public static float realtimeSinceStartup => (float)E.RealtimeSinceStartup;
 
     public static int frameCount => (int)E.FrameCount;
+
+    /// <summary>The next fixed step comes a whole step from now, whatever the frames before gathered.</summary>
+    public static void RestartFixedClock() => E.RestartFixedClock();
 }

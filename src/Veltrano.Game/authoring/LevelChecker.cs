@@ -359,7 +359,8 @@ public static class LevelChecker
                     rest.Add(trial.Solution[j]);
                 }
             }
-            if (trial.Run(rest, MaxSeconds).Completed)
+            // A piece is called needed only when the rest provably never completes.
+            if (trial.RunToRest(rest, MaxSeconds).Completed)
             {
                 problems.Add(TextKeys.check_not_needed, i + 1, trial.Solution[i]);
             }

@@ -106,7 +106,14 @@ public sealed class LevelTrial : IDisposable
     /// pass, ending early only when the level is provably at rest for good (see <see cref="AtRestForGood"/>):
     /// its end state is then the one the full time would reach.
     /// </summary>
-    public RunOutcome RunEmpty(double maxSeconds) => Run([], maxSeconds, finishInPlay: false, _overOrAtRest);
+    public RunOutcome RunEmpty(double maxSeconds) => RunToRest([], maxSeconds);
+
+    /// <summary>
+    /// Places <paramref name="pieces"/>, presses Play and runs until the flag is reached or
+    /// <paramref name="maxSeconds"/> pass, ending early only when the level is provably at rest for
+    /// good: a "does not complete" from here holds for the whole time, not for a guess.
+    /// </summary>
+    public RunOutcome RunToRest(IReadOnlyList<PiecePose> pieces, double maxSeconds) => Run(pieces, maxSeconds, finishInPlay: false, _overOrAtRest);
 
     private RunOutcome Run(IReadOnlyList<PiecePose> pieces, double maxSeconds, bool finishInPlay, Func<bool> over)
     {

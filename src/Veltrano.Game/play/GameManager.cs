@@ -344,6 +344,9 @@ public class GameManager : Behaviour
             _completionWaiting = false;
         }
         _isCompleted = false;
+        // Every attempt meets the fixed steps at the same point of its frames, as the first one did.
+        Time.RestartFixedClock();
+        Physics2D.StartAfresh();
         playStarting?.Invoke();
         sandbox?.Play();
         if (hasLevel())
