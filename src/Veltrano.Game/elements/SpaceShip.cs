@@ -1,50 +1,11 @@
 namespace Veltrano.Game;
 
 /// <summary>The short-lived ship strapped onto the ball: it drives the ball at a fixed speed along its own right axis.</summary>
-public class SpaceShip : Behaviour
+public class SpaceShip : StrappedShip
 {
-    private Rigidbody2D? _charge;
-    private float _velocity;
-    private bool _isDestroying;
-
-    // A side view like the piece it came from: its top stays up.
-    public override void Awake() => Puzzle.keepUpright(gameObject);
-
-    public Rigidbody2D? charge => _charge;
-
-    public float velocity => _velocity;
-
-    /// <summary>True from <see cref="destroy"/> on: the ship is leaving at the end of the frame and drives nothing more.</summary>
-    public bool isDestroying => _isDestroying;
-
-    public void start(Rigidbody2D charge, float lifeTime, float velocity, Quaternion rotation)
+    protected override void drive(Rigidbody2D charge, float velocity)
     {
-        _charge = charge;
-        Invoke(nameof(autoDestroy), lifeTime);
-        transform.SetParent(charge.transform, true);
-        transform.localPosition = Vector3.Zero;
-        transform.rotation = rotation;
-        _velocity = velocity;
-    }
-
-    public override void FixedUpdate()
-    {
-        if (_charge is null || !_charge)
-        {
-            return;
-        }
         var right = transform.right;
-        _charge.velocity = new Vector2(right.X * _velocity, right.Y * _velocity);
-    }
-
-    public void autoDestroy() => destroy();
-
-    public void destroy()
-    {
-        // Let go at once: a ship waiting for the end of the frame must not steer the ball's next step.
-        _isDestroying = true;
-        _charge = null;
-        CancelInvoke(nameof(autoDestroy));
-        Object.Destroy(gameObject);
+        charge.velocity = new Vector2(right.X * velocity, right.Y * velocity);
     }
 }
