@@ -28,7 +28,7 @@ internal sealed class BodySync : ITransformWatcher
     private readonly List<Transform> _moved = new();
     private readonly QueryReportFixtureDelegate _wakeQuery;
 
-    public BodySync(PhysicsModule module, World world)
+    public BodySync(PhysicsModule module)
     {
         _module = module;
         _wakeQuery = f =>

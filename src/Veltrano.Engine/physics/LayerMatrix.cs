@@ -21,7 +21,7 @@ internal sealed class LayerMatrix
     private Collider2D? _queryBest;
     private List<Collider2D>? _queryInto;
 
-    public LayerMatrix(PhysicsModule module, World world)
+    public LayerMatrix(PhysicsModule module)
     {
         _module = module;
         Array.Fill(_collidesWith, -1);

@@ -38,10 +38,10 @@ public sealed class PhysicsModule : EngineModule
     public PhysicsModule()
     {
         _world = new World(new AVec(0f, -9.81f));
-        Bodies = new BodySync(this, _world);
+        Bodies = new BodySync(this);
         Changes = new StructuralQueue(this);
         Contacts = new ContactDelivery(this, _world);
-        Layers = new LayerMatrix(this, _world);
+        Layers = new LayerMatrix(this);
         _findNewContacts = FindNewContactsOf(_world);
     }
 

@@ -72,7 +72,8 @@ public abstract class TutorialStep : Behaviour
     // The target may move (layout, window size, camera fit): the page stays on it.
     public override void LateUpdate() => follow();
 
-    private void follow()
+    /// <summary>Puts the page on its target, when it has one.</summary>
+    protected void follow()
     {
         if (getTargetScreenPoint(out var point))
         {

@@ -8,10 +8,7 @@ public class TutorialStepButtonPlay : TutorialStep
     public void setButton(Button? target)
     {
         button = target;
-        if (getTargetScreenPoint(out var point))
-        {
-            moveTo(point);
-        }
+        follow();
     }
 
     public override bool getTargetScreenPoint(out Vector2 point) => centreOf(button, out point);

@@ -14,10 +14,7 @@ public class TutorialStepPuzzle : TutorialStep
     {
         puzzle = piece;
         puzzleSolution = marker;
-        if (getTargetScreenPoint(out var point))
-        {
-            moveTo(point);
-        }
+        follow();
     }
 
     /// <summary>The piece and its ghost both exist and lie less than <see cref="Tolerance"/> apart; depth does not count.</summary>

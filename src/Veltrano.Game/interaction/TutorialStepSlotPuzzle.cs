@@ -8,10 +8,7 @@ public class TutorialStepSlotPuzzle : TutorialStep
     public void setSlotPuzzle(SlotPuzzle? slot)
     {
         slotPuzzle = slot;
-        if (getTargetScreenPoint(out var point))
-        {
-            moveTo(point);
-        }
+        follow();
     }
 
     public override bool getTargetScreenPoint(out Vector2 point) => centreOf(slotPuzzle, out point);
