@@ -22,7 +22,9 @@ public static class Device
     /// <summary>The device language as an English name ("Portuguese", "Spanish", … or "Unknown").</summary>
     public static string systemLanguage
     {
-        get => _languageOverride.Value ?? LanguageOf(CultureInfo.CurrentUICulture);
+        get => _languageOverride.Value ?? (CultureInfo.CurrentUICulture.Name.Length > 0
+            ? LanguageOf(CultureInfo.CurrentUICulture)
+            : LanguageOfLocale(LocaleFromEnvironment(Environment.GetEnvironmentVariable)));
         set => _languageOverride.Value = value;
     }
 
@@ -74,6 +76,33 @@ public static class Device
         ["uk"] = "Ukrainian",
         ["vi"] = "Vietnamese",
     };
+
+    /// <summary>
+    /// The POSIX locale that names the language of messages: <c>LC_ALL</c>, else <c>LC_MESSAGES</c>,
+    /// else <c>LANG</c> (the first that is set and not empty). The Linux build carries no culture
+    /// data, so its culture is always the invariant one and the language comes from here.
+    /// </summary>
+    public static string? LocaleFromEnvironment(Func<string, string?> variable)
+        => new[] { "LC_ALL", "LC_MESSAGES", "LANG" }.Select(variable).FirstOrDefault(v => !string.IsNullOrEmpty(v));
+
+    /// <summary>Maps a POSIX locale ("pt_BR.UTF-8", "es", "zh_TW", "C") to the language name, as <see cref="LanguageOf"/> does a culture.</summary>
+    public static string LanguageOfLocale(string? locale)
+    {
+        // language[_territory][.codeset][@modifier]
+        string name = (locale ?? "").Split('.', '@')[0];
+        if (name.Length == 0 || name is "C" or "POSIX")
+        {
+            return "English";
+        }
+        string[] parts = name.Split('_', '-');
+        string iso = parts[0].ToLowerInvariant();
+        if (iso == "zh")
+        {
+            string territory = parts.Length > 1 ? parts[1].ToUpperInvariant() : "";
+            return territory is "TW" or "HK" or "MO" ? "ChineseTraditional" : "ChineseSimplified";
+        }
+        return _byIsoCode.TryGetValue(iso, out var language) ? language : "Unknown";
+    }
 
     /// <summary>Maps a culture to the English language name the game's dictionary uses.</summary>
     public static string LanguageOf(CultureInfo culture)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Veltrano.Engine;
@@ -22,6 +23,7 @@ public static class ComponentRegistry
     }
 
     /// <summary>Adds every concrete component class of <paramref name="assembly"/> (public or not).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assemblies are kept whole in every build.")]
     public static void RegisterAssembly(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);

@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Veltrano.Engine;
 
@@ -61,6 +62,13 @@ internal sealed class TypeShape
 
     public IList CreateList(int count)
     {
+        if (!RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            // Ahead-of-time builds interpret expressions, which is slower than plain reflection.
+            return Kind == ValueKind.Array
+                ? Array.CreateInstanceFromArrayType(Type, count)
+                : (IList)Activator.CreateInstance(Type, count)!;
+        }
         if (_listFactory is null)
         {
             var n = Expression.Parameter(typeof(int), "n");
@@ -106,7 +114,7 @@ internal sealed class SerializedMember
             return true;
         }
         var owner = (MemberInfo?)_field ?? _property;
-        if (++_uses < CompileAfter || owner?.DeclaringType is not { IsValueType: false } declaring)
+        if (!RuntimeFeature.IsDynamicCodeCompiled || ++_uses < CompileAfter || owner?.DeclaringType is not { IsValueType: false } declaring)
         {
             return false;
         }
@@ -209,6 +217,10 @@ internal static class SerializedTypes
 
     public static TypeShape ShapeOf(Type type) => _shapes.GetOrAdd(type, Classify);
 
+    // Declaration order, which saved files follow. An ahead-of-time build has no metadata tokens, but
+    // its reflection already lists members in declaration order, and the sort is stable.
+    static int DeclarationOrder(MemberInfo m) => m.HasMetadataToken() ? m.MetadataToken : 0;
+
     internal static SerializedMember[] BuildMembers(Type type, Type? stopAt)
     {
         var chain = new List<Type>();
@@ -230,7 +242,7 @@ internal static class SerializedTypes
             {
                 continue;
             }
-            foreach (var f in t.GetFields(Declared).OrderBy(f => f.MetadataToken))
+            foreach (var f in t.GetFields(Declared).OrderBy(DeclarationOrder))
             {
                 bool marked = f.IsDefined(typeof(SerializeFieldAttribute), false);
                 if ((!f.IsPublic && !marked) || f.IsInitOnly || f.IsLiteral
@@ -245,7 +257,7 @@ internal static class SerializedTypes
                 }
                 members.Add(new SerializedMember(BackingFieldName(f.Name), shape, f, null));
             }
-            foreach (var p in t.GetProperties(Declared).OrderBy(p => p.MetadataToken))
+            foreach (var p in t.GetProperties(Declared).OrderBy(DeclarationOrder))
             {
                 if (!p.IsDefined(typeof(SerializeFieldAttribute), false) || p.GetIndexParameters().Length > 0
                     || p.GetMethod is null || p.SetMethod is null)

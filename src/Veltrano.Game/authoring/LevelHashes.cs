@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Veltrano.Game;
 
@@ -21,7 +22,7 @@ public static class LevelHashes
         }
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? [];
+            return JsonSerializer.Deserialize(File.ReadAllText(path), LevelHashesJson.Default.DictionaryStringString) ?? [];
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -40,7 +41,7 @@ public static class LevelHashes
         var ordered = all.OrderBy(kv => WorldOrder(kv.Key)).ThenBy(kv => LevelOrder(kv.Key)).ThenBy(kv => kv.Key, StringComparer.Ordinal)
             .ToDictionary(kv => kv.Key, kv => kv.Value);
         string tmp = path + ".tmp";
-        File.WriteAllText(tmp, JsonSerializer.Serialize(ordered, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        File.WriteAllText(tmp, JsonSerializer.Serialize(ordered, LevelHashesJson.Default.DictionaryStringString) + "\n");
         File.Move(tmp, path, overwrite: true);
     }
 
@@ -53,3 +54,7 @@ public static class LevelHashes
         return underscore >= 0 && int.TryParse(name[(underscore + 1)..], out int n) ? n : int.MaxValue;
     }
 }
+
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(Dictionary<string, string>))]
+internal sealed partial class LevelHashesJson : JsonSerializerContext;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Translator;
 
@@ -16,12 +17,6 @@ public class Translator
 
     /// <summary>The prefs key of the language the player chose; absent or "" follows the device.</summary>
     public const string LanguageKey = "settings_language";
-
-    private static readonly JsonSerializerOptions _json = new()
-    {
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
 
     private static readonly EngineSlot<Translator?> _translator = new();
 
@@ -77,7 +72,7 @@ public class Translator
         DictionaryTO? dictionary;
         try
         {
-            dictionary = JsonSerializer.Deserialize<DictionaryTO>(file.text, _json);
+            dictionary = JsonSerializer.Deserialize(file.text, DictionaryJson.Default.DictionaryTO);
         }
         catch (JsonException e)
         {
@@ -116,3 +111,7 @@ public class Translator
         }
     }
 }
+
+[JsonSourceGenerationOptions(AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip)]
+[JsonSerializable(typeof(DictionaryTO))]
+internal sealed partial class DictionaryJson : JsonSerializerContext;

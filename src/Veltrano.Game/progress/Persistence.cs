@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Veltrano.Game;
 
@@ -21,7 +22,7 @@ public static class Persistence
 
         internal Level copy() => (Level)MemberwiseClone();
 
-        public override string ToString() => JsonSerializer.Serialize(this, Json.Options);
+        public override string ToString() => JsonSerializer.Serialize(this, PersistenceJson.Default.Level);
     }
 
     /// <summary>The records of one world.</summary>
@@ -64,7 +65,7 @@ public static class Persistence
             return list[^1];
         }
 
-        public override string ToString() => JsonSerializer.Serialize(this, Json.Options);
+        public override string ToString() => JsonSerializer.Serialize(this, PersistenceJson.Default.Levels);
     }
 
     /// <summary>The ball skins owned.</summary>
@@ -78,7 +79,7 @@ public static class Persistence
 
         public bool exists(int index) => list.Contains(index);
 
-        public override string ToString() => JsonSerializer.Serialize(this, Json.Options);
+        public override string ToString() => JsonSerializer.Serialize(this, PersistenceJson.Default.Balls);
     }
 
     /// <summary>JSON as stored: compact, declaration order, lenient about missing or unknown members.</summary>
@@ -87,12 +88,10 @@ public static class Persistence
         /// <summary>Broken text goes into the log up to this length; the whole of it goes to a side file before it is overwritten.</summary>
         private const int LoggedTextLength = 500;
 
-        public static readonly JsonSerializerOptions Options = new()
-        {
-            WriteIndented = false,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
-            NumberHandling = JsonNumberHandling.Strict,
-        };
+        public static JsonSerializerOptions Options => PersistenceJson.Default.Options;
+
+        /// <summary>The generated contract for <typeparamref name="T"/>: no reflection, so ahead-of-time builds read the same.</summary>
+        private static JsonTypeInfo<T> Info<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
         /// <summary>Parses <paramref name="text"/>; text that is not the expected JSON reads as absent.</summary>
         public static T? Read<T>(string? text) where T : class => TryRead(text, out T? value, out string? error) ? value : Broken<T>(text!, error!);
@@ -108,7 +107,7 @@ public static class Persistence
             }
             try
             {
-                value = JsonSerializer.Deserialize<T>(text, Options);
+                value = JsonSerializer.Deserialize(text, Info<T>());
                 return true;
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
@@ -143,7 +142,7 @@ public static class Persistence
                     {
                         try
                         {
-                            if (item.Deserialize<TItem>(Options) is { } read)
+                            if (item.Deserialize((JsonTypeInfo<TItem>)Options.GetTypeInfo(typeof(TItem))) is { } read)
                             {
                                 items.Add(read);
                             }
@@ -611,3 +610,10 @@ public static class Persistence
         return DataBase.getBallUse();
     }
 }
+
+/// <summary>JSON as stored: compact, declaration order, lenient about missing or unknown members.</summary>
+[JsonSourceGenerationOptions(WriteIndented = false, UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip, NumberHandling = JsonNumberHandling.Strict)]
+[JsonSerializable(typeof(Persistence.Level))]
+[JsonSerializable(typeof(Persistence.Levels))]
+[JsonSerializable(typeof(Persistence.Balls))]
+internal sealed partial class PersistenceJson : JsonSerializerContext;

@@ -19,6 +19,23 @@ public class DeviceTests : EngineTest
     public void Culture_maps_to_the_english_language_name(string culture, string expected)
         => Assert.Equal(expected, Device.LanguageOf(CultureInfo.GetCultureInfo(culture)));
 
+    // The Linux build has no culture data: the language comes from the POSIX locale variables.
+    [Theory]
+    [InlineData("pt_BR.UTF-8", null, "en_US.UTF-8", "Portuguese")]
+    [InlineData("", "es_MX.utf8", "en_US.UTF-8", "Spanish")]
+    [InlineData(null, null, "pt_PT@euro", "Portuguese")]
+    [InlineData(null, null, "zh_TW.Big5", "ChineseTraditional")]
+    [InlineData(null, null, "zh_CN.UTF-8", "ChineseSimplified")]
+    [InlineData(null, null, "C.UTF-8", "English")]
+    [InlineData(null, null, "POSIX", "English")]
+    [InlineData(null, null, null, "English")]
+    [InlineData(null, null, "sw_KE", "Unknown")]
+    public void Locale_variables_map_to_the_english_language_name(string? lcAll, string? lcMessages, string? lang, string expected)
+    {
+        var variables = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
+        Assert.Equal(expected, Device.LanguageOfLocale(Device.LocaleFromEnvironment(v => variables.GetValueOrDefault(v))));
+    }
+
     [Theory]
     [InlineData(DevicePlatform.Desktop, false)]
     [InlineData(DevicePlatform.Android, true)]

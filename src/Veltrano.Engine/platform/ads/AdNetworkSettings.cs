@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Veltrano.Engine;
 
@@ -27,8 +28,6 @@ public sealed class AdNetworkSettings
 
     public double EffectiveFill => double.IsFinite(fillRate) ? Math.Clamp(fillRate, 0.0, 1.0) : 1.0;
 
-    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     /// <summary>The settings in <paramref name="path"/>; defaults when there is no file, and defaults with the reason logged when it does not parse.</summary>
     public static AdNetworkSettings Load(string path)
     {
@@ -38,7 +37,7 @@ public sealed class AdNetworkSettings
         }
         try
         {
-            return JsonSerializer.Deserialize<AdNetworkSettings>(File.ReadAllText(path), Json) ?? new AdNetworkSettings();
+            return JsonSerializer.Deserialize(File.ReadAllText(path), AdNetworkSettingsJson.Default.AdNetworkSettings) ?? new AdNetworkSettings();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -47,3 +46,7 @@ public sealed class AdNetworkSettings
         }
     }
 }
+
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(AdNetworkSettings))]
+internal sealed partial class AdNetworkSettingsJson : JsonSerializerContext;
