@@ -20,6 +20,9 @@ for rid in "${rids[@]}"; do
   rm -rf "$dir"
   echo "package: publishing $rid"
   dotnet publish src/Veltrano -c Release -r "$rid" --self-contained -o "$dir" -nologo -v quiet
+  # Debug symbols stay out of what players download (the native build's alone are 31 MB); stack
+  # traces in the log still name every method.
+  find "$dir" -maxdepth 1 \( -name '*.dbg' -o -name '*.pdb' \) -delete
   if [ "$rid" = win-x64 ]; then
     archive="out/$name.zip"
     rm -f "$archive"
