@@ -31,6 +31,10 @@ public sealed class Animator : Behaviour
     private bool[] _values = Array.Empty<bool>();
     private bool[] _isTrigger = Array.Empty<bool>();
     private readonly Dictionary<AnimationClip, Binding[]> _bindings = new();
+
+    // Each target's transform as it was before this animator first moved it; kept across rebinds,
+    // which would otherwise take a pose in mid-motion for the rest pose.
+    private readonly Dictionary<Transform, (Vector3 position, Quaternion rotation, Vector3 scale)> _rest = new();
     private readonly HashSet<string> _warned = new();
     private AnimatorState? _state;
     private Binding[] _current = Array.Empty<Binding>();
@@ -96,6 +100,32 @@ public sealed class Animator : Behaviour
 
     /// <summary>Back to the default state with parameters at their defaults, on next use.</summary>
     public void Rebind() => _initializedFor = null;
+
+    /// <summary>
+    /// Puts the animated transform values back as they were before this animator first moved them
+    /// (what a saved copy should hold, not a sway caught in mid-motion). <see cref="ApplyPose"/> puts
+    /// them back where the current time has them.
+    /// </summary>
+    public void RestorePose()
+    {
+        for (int i = 0; i < _current.Length; i++)
+        {
+            var b = _current[i];
+            if (b.Target is { _destroyed: false } tr && _rest.TryGetValue(tr, out var rest))
+            {
+                RestoreProperty(tr, b.Track.property, rest);
+            }
+        }
+    }
+
+    /// <summary>Poses the targets at the current time of the current state.</summary>
+    public void ApplyPose()
+    {
+        bool holding = _holding;
+        _holding = false;
+        Sample();
+        _holding = holding || _holding;
+    }
 
     public override void OnEnable() => _initializedFor = null;
 
@@ -294,6 +324,10 @@ public sealed class Animator : Behaviour
             {
                 Debug.LogError($"Animator on '{gameObject.name}': clip '{clip.name}' animates '{track.path}', which is not below this object.");
             }
+            else
+            {
+                _rest.TryAdd(target, (target.localPosition, target.localRotation, target.localScale));
+            }
             list[i] = new Binding
             {
                 Track = track,
@@ -413,6 +447,26 @@ public sealed class Animator : Behaviour
                 break;
         }
     }
+
+    private static void RestoreProperty(Transform tr, AnimatedProperty property, (Vector3 position, Quaternion rotation, Vector3 scale) rest)
+    {
+        if (property is >= AnimatedProperty.LocalPositionX and <= AnimatedProperty.LocalPositionZ)
+        {
+            int axis = property - AnimatedProperty.LocalPositionX;
+            tr.localPosition = WithAxis(tr.localPosition, axis, Axis(rest.position, axis));
+        }
+        else if (property is >= AnimatedProperty.LocalScaleX and <= AnimatedProperty.LocalScaleZ)
+        {
+            int axis = property - AnimatedProperty.LocalScaleX;
+            tr.localScale = WithAxis(tr.localScale, axis, Axis(rest.scale, axis));
+        }
+        else if (property == AnimatedProperty.RotationZ)
+        {
+            tr.localRotation = rest.rotation;
+        }
+    }
+
+    private static float Axis(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
 
     /// <summary><paramref name="v"/> with component <paramref name="axis"/> (0 x, 1 y, 2 z) replaced.</summary>
     private static Vector3 WithAxis(Vector3 v, int axis, float value) => axis switch

@@ -202,7 +202,18 @@ public class LevelCreator : Behaviour
         {
             var holder = new GameObject("LevelCreatorCopy");
             holder.SetActive(false);
+            // Swaying scenery is copied as authored, not where its sway is this frame: else every
+            // copy differs and each undo would record a new state, losing what could be redone.
+            var animators = level.GetComponentsInChildren<Animator>(true);
+            foreach (var a in animators)
+            {
+                a.RestorePose();
+            }
             var go = Object.Instantiate(level.gameObject, Vector3.Zero, Quaternion.Identity, holder.transform);
+            foreach (var a in animators)
+            {
+                a.ApplyPose();
+            }
             go.name = "level_" + ID;
             copy = go.GetComponent<Level>()!;
             copy.ID = ID;

@@ -128,4 +128,27 @@ public class AnimatorTests : EngineTest
         Host.Step(1);
         Assert.True(animator.IsInState("Hidden"));
     }
+    [Fact]
+    public void RestorePose_puts_back_the_placed_pose_even_after_a_rebind_mid_motion()
+    {
+        var go = new GameObject("weed");
+        go.transform.localRotation = Mathf.RotationZ(10f);
+        go.transform.localPosition = new Vector3(2f, 3f, 0f);
+        var animator = go.AddComponent<Animator>();
+        var sway = new AnimationClip { name = "sway", wrapMode = AnimationClip.WrapMode.Loop }.Add("", AnimatedProperty.RotationZ, (0f, -4f), (1f, 4f), (2f, -4f));
+        animator.runtimeAnimatorController = new AnimatorController { defaultState = "Sway" }.AddState("Sway", sway);
+        Host.Step(30);
+        // Disabled and enabled in mid-sway: the next binding must not take the lean for the placed pose.
+        go.SetActive(false);
+        go.SetActive(true);
+        Host.Step(10);
+        float leaning = go.transform.eulerAngles.Z;
+
+        animator.RestorePose();
+        Assert.Equal(10f, go.transform.eulerAngles.Z, 3);
+        Assert.Equal(new Vector3(2f, 3f, 0f), go.transform.localPosition);
+
+        animator.ApplyPose();
+        Assert.Equal(leaning, go.transform.eulerAngles.Z, 3);
+    }
 }

@@ -216,4 +216,29 @@ public sealed class CreatorEndToEndTests : EngineTest
         Assert.Equal(new[] { -0.8f, 2.22f }, _scene.sandbox.getListPuzzles().Select(p => MathF.Round(p.transform.position.X, 2)).Order());
         Assert.Single(Object.FindObjectsOfType<Level>());
     }
+    [Fact]
+    public void Swaying_seaweed_is_copied_as_placed_so_undo_and_redo_survive_its_motion()
+    {
+        Tap(Named<Button>(_scene.formManager.menuInicialForm!, "BtnLevelCreator"));
+        Tap(Named<Button>(Ui, "BtnNew"));
+        var creator = Ui.creator!;
+        var seaweed = Ui.OnClickPalette(Ui.palette.FindIndex(p => p.template == "Templates/seaweed"))!;
+        Settle();
+        // Mid-sway the live weed leans; the copy holds it as placed, at any moment.
+        Host.RunFor(0.7);
+        Assert.NotEqual(0f, Mathf.DeltaAngle(0f, seaweed.transform.eulerAngles.Z), 1);
+        string first = creator.levelText()!;
+        Host.RunFor(0.9);
+        Assert.Equal(first, creator.levelText());
+        Assert.DoesNotContain("\"rotation\"", first.Split("Templates/seaweed")[1].Split('}')[0], StringComparison.Ordinal);
+
+        DragOut("Stone", 3f, 1.5f);
+        string withStone = creator.levelText()!;
+        Tap(Named<Button>(Ui, "BtnUndo"));
+        Settle();
+        Assert.Equal(first, creator.levelText());
+        Tap(Named<Button>(Ui, "BtnRedo"));
+        Settle();
+        Assert.Equal(withStone, creator.levelText());
+    }
 }
