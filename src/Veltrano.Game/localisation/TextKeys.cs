@@ -147,7 +147,7 @@ public static class TextKeys
     public const string creator_item_planet_m = "creator_item_planet_m";
     public const string creator_item_planet_l = "creator_item_planet_l";
     public const string creator_item_ice_planet = "creator_item_ice_planet";
-    public const string creator_item_desert_planet = "creator_item_desert_planet";
+    public const string creator_item_red_planet = "creator_item_red_planet";
     public const string creator_item_gas_planet = "creator_item_gas_planet";
     public const string creator_item_hole_pair = "creator_item_hole_pair";
     public const string creator_item_meteor = "creator_item_meteor";

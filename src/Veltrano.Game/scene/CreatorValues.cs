@@ -75,7 +75,7 @@ internal static class CreatorValues
         new(TextKeys.creator_item_planet_m, "Templates/planet", K.element, 1),
         new(TextKeys.creator_item_planet_l, "Templates/planet_large", K.element, 1),
         new(TextKeys.creator_item_ice_planet, "Templates/planet_ice", K.element, 1),
-        new(TextKeys.creator_item_desert_planet, "Templates/planet_desert", K.element, 1),
+        new(TextKeys.creator_item_red_planet, "Templates/planet_desert", K.element, 1),
         new(TextKeys.creator_item_gas_planet, "Templates/planet_gas", K.element, 1),
         new(TextKeys.creator_item_hole_pair, "Templates/black_holes", K.element, 1),
         new(TextKeys.creator_item_meteor, "Templates/meteor", K.element, 1),
