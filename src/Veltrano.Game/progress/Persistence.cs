@@ -90,7 +90,10 @@ public static class Persistence
 
         public static JsonSerializerOptions Options => PersistenceJson.Default.Options;
 
-        /// <summary>The generated contract for <typeparamref name="T"/>: no reflection, so ahead-of-time builds read the same.</summary>
+        /// <summary>
+        /// The generated contract for <typeparamref name="T"/>: no reflection, so ahead-of-time builds read
+        /// the same. Taken outside the parse: a type without one is a fault here, not broken saved text.
+        /// </summary>
         private static JsonTypeInfo<T> Info<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
         /// <summary>Parses <paramref name="text"/>; text that is not the expected JSON reads as absent.</summary>
@@ -105,9 +108,10 @@ public static class Persistence
             {
                 return true;
             }
+            var info = Info<T>();
             try
             {
-                value = JsonSerializer.Deserialize(text, Info<T>());
+                value = JsonSerializer.Deserialize(text, info);
                 return true;
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
@@ -133,6 +137,7 @@ public static class Persistence
             }
             whole = false;
             var items = new List<TItem>();
+            var itemInfo = Info<TItem>();
             try
             {
                 using var doc = JsonDocument.Parse(text!);
@@ -142,7 +147,7 @@ public static class Persistence
                     {
                         try
                         {
-                            if (item.Deserialize((JsonTypeInfo<TItem>)Options.GetTypeInfo(typeof(TItem))) is { } read)
+                            if (item.Deserialize(itemInfo) is { } read)
                             {
                                 items.Add(read);
                             }

@@ -292,4 +292,22 @@ public class PersistenceTests : EngineTest
         Prefs.SetString("key_last_level_played", $"{{\"id\":4,\"idWorld\":1,\"strs\":{stored}}}");
         Assert.Equal((4, 1, read), (getLastLevelPlayed()!.id, getLastLevelPlayed()!.idWorld, getLastLevelPlayed()!.strs));
     }
+
+    private sealed class Unlisted
+    {
+        public int id { get; set; }
+    }
+
+    /// <summary>
+    /// A record type the generated contracts do not list is a fault in the game, not broken saved
+    /// text: it must throw rather than read as damage (which would set the text aside and overwrite it).
+    /// </summary>
+    [Fact]
+    public void A_type_without_a_contract_throws_instead_of_reading_as_broken_text()
+    {
+        Assert.Throws<NotSupportedException>(() => Json.TryRead<Unlisted>("{\"id\":1}", out _, out _));
+        Assert.Throws<NotSupportedException>(() => Json.ReadList<Levels, Unlisted>("{\"list\":[{\"id\":1}", static _ => new Levels(), out _));
+        Assert.True(Json.TryRead<Level>("{\"id\":3,\"strs\":2}", out var level, out _));
+        Assert.Equal((3, 2), (level!.id, level.strs));
+    }
 }
