@@ -219,7 +219,7 @@ internal static class SerializedTypes
 
     // Declaration order, which saved files follow. An ahead-of-time build has no metadata tokens, but
     // its reflection already lists members in declaration order, and the sort is stable.
-    static int DeclarationOrder(MemberInfo m) => m.HasMetadataToken() ? m.MetadataToken : 0;
+    private static int DeclarationOrder(MemberInfo m) => m.HasMetadataToken() ? m.MetadataToken : 0;
 
     internal static SerializedMember[] BuildMembers(Type type, Type? stopAt)
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Veltrano.Game;
+using Veltrano.Tests.window;
 
 namespace Veltrano.Tests.authoring;
 
@@ -86,9 +87,8 @@ public class LevelQualityTests
     /// <summary>The built executable, in a process of its own.</summary>
     private static (int code, string log) Veltrano(params string[] args)
     {
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "veltrano.dll"));
+        var psi = new ProcessStartInfo(WindowRun.DotnetHost) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(WindowRun.GameDll);
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);

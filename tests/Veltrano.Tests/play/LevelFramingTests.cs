@@ -19,15 +19,14 @@ public sealed class LevelFramingTests : PlaySceneTest
         Debug.WriteToConsole = false;
         Host.SetScreenSize(width, height);
         var hud = Scene.hud;
+        var buttons = new[] { hud.btnMenu, hud.btnShop, hud.btnSettings, hud.btnUndo, hud.btnRedo, hud.btnFast, hud.btnSolution, hud.btnNext };
         var covered = new List<string>();
         foreach (var entry in LevelChecker.FindEntries(Resources.DefaultRoot).Where(e => e.World is not null && e.Level > 0))
         {
             var level = LoadLevel(entry.World!.Value, entry.Level);
-            Host.Step(1);
             var ball = level.ballGuide?.getBall() ?? throw new Xunit.Sdk.XunitException($"{entry.Path}: no ball");
             var centre = Scene.camera.WorldToScreenPoint(ball.transform.position);
             float r = Scene.camera.WorldToScreenPoint(ball.transform.position + new Vector3(BallRadius, 0f, 0f)).X - centre.X;
-            var buttons = new[] { hud.btnMenu, hud.btnShop, hud.btnSettings, hud.btnUndo, hud.btnRedo, hud.btnFast, hud.btnSolution, hud.btnNext };
             foreach (var b in buttons.Where(b => b is not null && b.gameObject.activeInHierarchy))
             {
                 var rect = ((RectTransform)b!.transform).GetScreenRect();

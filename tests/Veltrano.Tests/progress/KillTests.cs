@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Text.Json;
 using Veltrano.Game;
+using Veltrano.Tests.window;
 using Xunit.Abstractions;
 
 namespace Veltrano.Tests.progress;
@@ -17,8 +18,6 @@ public class KillTests(ITestOutputHelper output)
 
     private static string SaveLoopPath => typeof(KillTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "SaveLoop").Value!;
-
-    private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     [Fact]
     public async Task Killing_the_game_mid_save_never_breaks_the_store_nor_loses_a_saved_record()
@@ -77,7 +76,7 @@ public class KillTests(ITestOutputHelper output)
 
     internal static Process StartSaveLoop(params string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(WindowRun.DotnetHost) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(SaveLoopPath);
         foreach (var a in args)
         {

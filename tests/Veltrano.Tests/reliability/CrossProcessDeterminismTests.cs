@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using Veltrano.SaveLoop;
+using Veltrano.Tests.window;
 
 namespace Veltrano.Tests.reliability;
 
@@ -10,11 +11,9 @@ public class CrossProcessDeterminismTests
     private static string SaveLoopPath => typeof(CrossProcessDeterminismTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "SaveLoop").Value!;
 
-    private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-
     private static Task<string> Poses(string? tieredCompilation) => Task.Run(() =>
     {
-        var start = new ProcessStartInfo(DotnetHost) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(WindowRun.DotnetHost) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(SaveLoopPath);
         start.ArgumentList.Add("poses");
         start.ArgumentList.Add(Resources.DefaultRoot);

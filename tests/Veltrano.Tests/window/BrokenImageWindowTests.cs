@@ -15,11 +15,9 @@ public class BrokenImageWindowTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_cut_off_image_on_the_first_screen_is_named_once_and_the_rest_is_drawn()
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "veltrano.dll");
-        if (!WindowRun.CanOpenWindow)
+        var exe = WindowRun.GameDll;
+        if (WindowRun.Skipped(output))
         {
-            Assert.False(WindowRun.InCi, "CI has neither a DISPLAY nor xvfb-run.");
-            output.WriteLine("SKIPPED: no DISPLAY and no xvfb-run; the window test needs one of them.");
             return;
         }
         var content = Path.Combine(_dir, "content");
@@ -30,7 +28,7 @@ public class BrokenImageWindowTests(ITestOutputHelper output) : IDisposable
         File.WriteAllBytes(ball, bytes[..(bytes.Length * 6 / 10)]);
         var png = Path.Combine(_dir, "shot.png");
 
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var dotnet = WindowRun.DotnetHost;
         var (code, log) = WindowRun.RunOnDisplay(dotnet, [exe, "screenshot", "--out", png, "--level", "earth/3", "--frames", "5",
             "--size", "1024x640", "--content", content, "--data-dir", Path.Combine(_dir, "data")]);
         output.WriteLine(log);

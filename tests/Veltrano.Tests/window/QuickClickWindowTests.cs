@@ -32,7 +32,7 @@ public class QuickClickWindowTests(ITestOutputHelper output)
     [InlineData("key space")] // down and up with no time between them
     public void A_click_or_key_tap_shorter_than_a_frame_presses_play(string press)
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "veltrano.dll");
+        var exe = WindowRun.GameDll;
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var xvfb = FindOnPath("xvfb-run");
         var xdotool = FindOnPath("xdotool");
@@ -47,7 +47,7 @@ public class QuickClickWindowTests(ITestOutputHelper output)
         var png = Path.Combine(Path.GetTempPath(), $"veltrano-click-{Environment.ProcessId}.png");
         var data = Path.Combine(Path.GetTempPath(), $"veltrano-click-data-{Environment.ProcessId}");
         File.Delete(png);
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var dotnet = WindowRun.DotnetHost;
         // The game runs 240 frames (4 s); a second after its window shows, the pointer goes over the button and the press comes.
         var script = $$"""
             "{{dotnet}}" "{{exe}}" screenshot --out "{{png}}" --frames 240 --size {{Width}}x{{Height}} --data-dir "{{data}}" &

@@ -8,17 +8,14 @@ public class ScreenshotWindowTests(ITestOutputHelper output)
     [Fact]
     public void ScreenshotVerbWritesAPictureThatIsNotOneFlatColour()
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "veltrano.dll");
+        var exe = WindowRun.GameDll;
         Assert.True(File.Exists(exe), $"The executable was not built beside the tests: {exe}");
-        if (!WindowRun.CanOpenWindow)
+        if (WindowRun.Skipped(output))
         {
-            // CI installs Xvfb, so there a missing one is a failure, not a skip.
-            Assert.False(WindowRun.InCi, "CI has neither a DISPLAY nor xvfb-run.");
-            output.WriteLine("SKIPPED: no DISPLAY and no xvfb-run; the window test needs one of them.");
             return;
         }
 
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var dotnet = WindowRun.DotnetHost;
         WindowRun.AssertScreenshotShowsAScene(dotnet, [exe], 5, output);
     }
     /// <summary>
@@ -28,14 +25,12 @@ public class ScreenshotWindowTests(ITestOutputHelper output)
     [Fact]
     public void A_level_in_play_gives_the_same_picture_every_time()
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "veltrano.dll");
-        if (!WindowRun.CanOpenWindow)
+        var exe = WindowRun.GameDll;
+        if (WindowRun.Skipped(output))
         {
-            Assert.False(WindowRun.InCi, "CI has neither a DISPLAY nor xvfb-run.");
-            output.WriteLine("SKIPPED: no DISPLAY and no xvfb-run; the window test needs one of them.");
             return;
         }
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var dotnet = WindowRun.DotnetHost;
         using var dir = new TempDir();
         var pictures = new List<byte[]>();
         for (int i = 0; i < 2; i++)
@@ -55,14 +50,12 @@ public class ScreenshotWindowTests(ITestOutputHelper output)
     [Fact]
     public void A_screenshot_run_leaves_its_player_data_and_output_complete()
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "veltrano.dll");
-        if (!WindowRun.CanOpenWindow)
+        var exe = WindowRun.GameDll;
+        if (WindowRun.Skipped(output))
         {
-            Assert.False(WindowRun.InCi, "CI has neither a DISPLAY nor xvfb-run.");
-            output.WriteLine("SKIPPED: no DISPLAY and no xvfb-run; the window test needs one of them.");
             return;
         }
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var dotnet = WindowRun.DotnetHost;
         using var dir = new TempDir();
         var png = dir.File("shot.png");
         var data = dir.File("data");

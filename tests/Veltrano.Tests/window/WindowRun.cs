@@ -16,6 +16,27 @@ internal static class WindowRun
     /// <summary>True when a window can be opened, directly or through xvfb-run.</summary>
     public static bool CanOpenWindow => HasDisplay || FindOnPath("xvfb-run") is not null;
 
+    /// <summary>The dotnet that runs these tests (the SDK names it), for starting the game beside them.</summary>
+    public static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    /// <summary>The game's entry assembly, built beside the tests.</summary>
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "veltrano.dll");
+
+    /// <summary>
+    /// True, with the reason written, when no window can be opened here, so a window test returns.
+    /// CI installs Xvfb, so there a missing one is a failure, not a skip.
+    /// </summary>
+    public static bool Skipped(ITestOutputHelper output)
+    {
+        if (CanOpenWindow)
+        {
+            return false;
+        }
+        Assert.False(InCi, "CI has neither a DISPLAY nor xvfb-run.");
+        output.WriteLine("SKIPPED: no DISPLAY and no xvfb-run; the window test needs one of them.");
+        return true;
+    }
+
     /// <summary>Runs <paramref name="program"/> with <paramref name="args"/>, under xvfb-run when there is no display.</summary>
     public static (int code, string log) RunOnDisplay(string program, IEnumerable<string> args)
     {
